@@ -1,0 +1,37 @@
+using Brambleshire.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Brambleshire.Engine.Audio;
+
+/// <summary>The sound output. A machine without a sound card plays nothing and says so once.</summary>
+public static class AudioDevice
+{
+    private static bool _tried;
+
+    public static bool IsReady { get; private set; }
+
+    /// <summary>Opens the device on first use; later calls return the first answer.</summary>
+    public static bool TryOpen()
+    {
+        if (_tried) return IsReady;
+        _tried = true;
+        try
+        {
+            Raylib.InitAudioDevice();
+            IsReady = Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            IsReady = false;
+        }
+        if (!IsReady)
+            Log.Warning("AudioDevice. TryOpen. No sound device could be opened; the game goes on silently.");
+        return IsReady;
+    }
+
+    public static void Close()
+    {
+        if (IsReady) Raylib.CloseAudioDevice();
+        IsReady = false;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Brambleshire.Engine.Backend;
+
+/// <summary>The native window: opened once, driven a frame at a time by the host.</summary>
+public interface IWindowBackend : IDisposable
+{
+    void Open(int width, int height, string title);
+
+    bool CloseRequested { get; }
+
+    int Width { get; }
+
+    int Height { get; }
+
+    /// <summary>Seconds the last frame took, as measured by the window.</summary>
+    float FrameTime { get; }
+
+    void SetTargetFrameRate(int framesPerSecond);
+
+    void BeginFrame();
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG file; call before <see cref="EndFrame"/>.</summary>
+    void SaveScreenshot(string path);
+
+    void EndFrame();
+
+    IRenderer Renderer { get; }
+}

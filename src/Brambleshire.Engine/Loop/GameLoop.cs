@@ -1,0 +1,131 @@
+using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Tasks;
+
+namespace Brambleshire.Engine.Loop;
+
+/// <summary>
+/// One frame, in a fixed order of phases: input, timers, main-thread continuations, per-frame
+/// callbacks, layout, draw. The loop itself knows no window: the host feeds it frame times, and tests
+/// pump it by hand.
+/// </summary>
+public sealed class GameLoop
+{
+    private readonly List<Action<float>> _updates = new();
+    private readonly List<Action<float>> _adding = new();
+    private readonly List<Action<float>> _removing = new();
+    private bool _inUpdates;
+
+    public GameLoop()
+    {
+        Context = new MainThreadContext();
+        Scheduler = new FrameScheduler(Context);
+    }
+
+    /// <summary>The loop of the running game (set by the host); tests may set their own.</summary>
+    public static GameLoop? Current { get; set; }
+
+    public MainThreadContext Context { get; }
+
+    public FrameScheduler Scheduler { get; }
+
+    /// <summary>The last frame's duration in seconds.</summary>
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount => Scheduler.Frame;
+
+    /// <summary>The frame rate the host aims for; 0 means no limit.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            TargetFrameRateChanged?.Invoke(value);
+        }
+    }
+
+    private int _targetFrameRate = 60;
+
+    public event Action<int>? TargetFrameRateChanged;
+
+    public Action? InputPhase { get; set; }
+
+    public Action? LayoutPhase { get; set; }
+
+    public Action? DrawPhase { get; set; }
+
+    /// <summary>Adds a per-frame callback (called with the frame time); dispose the result to remove it.</summary>
+    public IDisposable AddUpdate(Action<float> update)
+    {
+        if (_inUpdates) _adding.Add(update);
+        else _updates.Add(update);
+        return new Removal(this, update);
+    }
+
+    public Task NextFrame() => Scheduler.NextFrame();
+
+    public Task WaitSeconds(double seconds, CancellationToken cancellation = default) =>
+        Scheduler.WaitSeconds(seconds, cancellation);
+
+    /// <summary>Runs one frame whose duration was <paramref name="deltaSeconds"/>.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            DeltaTime = deltaSeconds;
+            Guard(InputPhase);
+            Scheduler.Advance(deltaSeconds);
+            Context.Pump();
+            RunUpdates(deltaSeconds);
+            Guard(LayoutPhase);
+            Guard(DrawPhase);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private void RunUpdates(float deltaSeconds)
+    {
+        _inUpdates = true;
+        try
+        {
+            foreach (var update in _updates)
+            {
+                if (_removing.Contains(update)) continue;
+                try { update(deltaSeconds); }
+                catch (Exception e) { Log.Unhandled(e); }
+            }
+        }
+        finally
+        {
+            _inUpdates = false;
+            foreach (var r in _removing) _updates.Remove(r);
+            _removing.Clear();
+            _updates.AddRange(_adding);
+            _adding.Clear();
+        }
+    }
+
+    private static void Guard(Action? phase)
+    {
+        if (phase == null) return;
+        try { phase(); }
+        catch (Exception e) { Log.Unhandled(e); }
+    }
+
+    private sealed class Removal(GameLoop loop, Action<float> update) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (loop._inUpdates)
+            {
+                if (!loop._adding.Remove(update)) loop._removing.Add(update);
+            }
+            else loop._updates.Remove(update);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Brambleshire.Core;
+using Brambleshire.Engine.Audio;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Loop;
+using Brambleshire.Engine.Storage;
+
+namespace Brambleshire;
+
+public static class Program
+{
+    public const int TargetFrameRate = 120;
+
+    public static int Main(string[] args)
+    {
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        if (options.DataDirectory != null)
+            DataFolder.Override(options.DataDirectory);
+
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+
+        Log.AttachFile(Path.Combine(DataFolder.Ensure(), "brambleshire.log"));
+        try
+        {
+            var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
+            var host = new GameHost(window, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            host.Started = h =>
+            {
+                h.Loop.TargetFrameRate = TargetFrameRate;
+                AudioDevice.TryOpen();
+                PlaceholderScreen.Attach(h);
+            };
+            return host.Run();
+        }
+        catch (Exception e)
+        {
+            Log.Error("Program. Main. The game stopped: " + e);
+            return 1;
+        }
+        finally
+        {
+            AudioDevice.Close();
+            Log.DetachFile();
+        }
+    }
+}
