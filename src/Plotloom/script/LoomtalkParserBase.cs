@@ -43,6 +43,16 @@ public abstract class LoomtalkParserBase : Parser
     {
     }
 
+    /// <summary>
+    /// Every rule is a nested call: a text nested deeper than the thread's stack allows ends the
+    /// parse with <see cref="InsufficientExecutionStackException"/> instead of ending the process.
+    /// </summary>
+    public override void EnterRule(ParserRuleContext localctx, int state, int ruleIndex)
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+        base.EnterRule(localctx, state, ruleIndex);
+    }
+
     /// <summary>The project whose variables and elements the checks consult; set before parsing.</summary>
     public IProject Project { get; set; } = null!;
 
