@@ -3,6 +3,7 @@ using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Ui;
+using Brambleshire.TestScenes;
 
 namespace Brambleshire.Engine.Tests.Ui;
 
@@ -115,7 +116,7 @@ public class DrawingTests
     [Fact]
     public void Images_draw_their_picture_their_shape_or_nothing()
     {
-        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngFile.Write(Path.GetTempFileName(), 4, 3));
+        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.GetTempFileName(), 4, 3, (_, _) => (255, 255, 255)));
         Assert.Equal((4, 3), (picture.Width, picture.Height));
 
         var withPicture = _ui.Add("picture", new(0.5f, 0.5f), new(0.5f, 0.5f), new(100, 100));
@@ -144,7 +145,7 @@ public class DrawingTests
         Assert.Single(_ui.Frame());
 
         var tile = Box("tile", new(50, 50), color: new Color32(200, 100, 0));
-        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngFile.Write(Path.GetTempFileName(), 1, 1));
+        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.GetTempFileName(), 1, 1, (_, _) => (255, 255, 255)));
         _ui.Add("cover", new(0.5f, 0.5f), new(0.5f, 0.5f), new(10, 10), parent: tile).AddComponent(new Image { Picture = picture });
         tile.AddComponent<LockedTileEffect>();
         var locked = _ui.Frame().Skip(1).ToList();

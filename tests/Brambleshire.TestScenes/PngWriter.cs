@@ -1,12 +1,12 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Brambleshire.Engine.Tests.Ui;
+namespace Brambleshire.TestScenes;
 
-/// <summary>Writes a small valid PNG (solid white, 8-bit RGBA) for loading tests.</summary>
-internal static class PngFile
+/// <summary>Writes a small 8-bit RGB PNG from a function of the pixel's place, so tests have real pictures to load.</summary>
+public static class PngWriter
 {
-    public static string Write(string path, int width, int height)
+    public static string Write(string path, int width, int height, Func<int, int, (byte R, byte G, byte B)> pixel)
     {
         using var file = File.Create(path);
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -14,14 +14,18 @@ internal static class PngFile
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
-        header[9] = 6;
+        header[9] = 2;
         Chunk(file, "IHDR", header);
         var pixels = new MemoryStream();
         using (var zlib = new ZLibStream(pixels, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var row = new byte[1 + width * 4];
-            Array.Fill(row, (byte)255, 1, width * 4);
-            for (int y = 0; y < height; y++) zlib.Write(row);
+            var row = new byte[1 + width * 3];
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                    (row[1 + x * 3], row[2 + x * 3], row[3 + x * 3]) = pixel(x, y);
+                zlib.Write(row);
+            }
         }
         Chunk(file, "IDAT", pixels.ToArray());
         Chunk(file, "IEND", []);
