@@ -1,22 +1,19 @@
 using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Loop;
-using Brambleshire.Engine.Tests.Support;
 
 namespace Brambleshire.Engine.Tests.Audio;
 
 /// <summary>What the source asks of its streams, with streams that count frames instead of making sound.</summary>
 public sealed class MusicSourceStateTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly ClipFolder _clips = new();
     private readonly FrameStreams _streams = new();
-
-    private MusicClip Clip(string name) => MusicClip.Read(name, _folder.Write(name + ".wav", TestFiles.Wav(0.05)));
 
     [Fact]
     public void Muting_silences_the_stream_but_keeps_it_running_so_unmuting_goes_on_from_there()
     {
         var loop = new GameLoop();
-        using var source = new MusicSource(_streams) { Clip = Clip("maintheme") };
+        using var source = new MusicSource(_streams) { Clip = _clips.Clip("maintheme") };
         using var _ = source.AttachTo(loop);
         source.Play();
         source.Loop = true;
@@ -36,10 +33,10 @@ public sealed class MusicSourceStateTests : IDisposable
     [Fact]
     public void A_new_clip_stops_and_closes_the_old_stream_and_plays_from_its_beginning()
     {
-        using var source = new MusicSource(_streams) { Clip = Clip("maintheme") };
+        using var source = new MusicSource(_streams) { Clip = _clips.Clip("maintheme") };
         source.Play();
         source.Update();
-        source.Clip = Clip("forest");
+        source.Clip = _clips.Clip("forest");
         Assert.False(source.IsPlaying);
         source.Play();
         source.Update();
@@ -53,7 +50,7 @@ public sealed class MusicSourceStateTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => _clips.Dispose();
 
     private sealed class FrameStreams : IMusicStreams
     {

@@ -8,10 +8,7 @@ namespace Brambleshire.Engine.Tests.Audio;
 /// <summary>The source over the real sound device: one test for a machine with a sound card, one for a machine without.</summary>
 public sealed class MusicSourceTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-
-    private MusicClip Clip(string name, double seconds) =>
-        MusicClip.Read(name, _folder.Write(name + ".wav", TestFiles.Wav(seconds)));
+    private readonly ClipFolder _clips = new();
 
     [SkippableFact]
     public void Without_a_sound_device_clips_play_silently_and_the_log_says_so_once()
@@ -23,12 +20,12 @@ public sealed class MusicSourceTests : IDisposable
         using var source = new MusicSource();
         using var updates = source.AttachTo(loop);
 
-        source.Clip = Clip("maintheme", 0.2);
+        source.Clip = _clips.Clip("maintheme", 0.2);
         source.Loop = true;
         source.Play();
         loop.RunFrame(0.016f);
         source.Mute = true;
-        source.Clip = Clip("forest", 0.2);
+        source.Clip = _clips.Clip("forest", 0.2);
         source.Play();
         loop.RunFrame(0.016f);
 
@@ -42,7 +39,7 @@ public sealed class MusicSourceTests : IDisposable
     public void With_a_sound_device_a_looping_clip_plays_starts_over_and_keeps_streaming_while_muted()
     {
         Skip.IfNot(AudioDevice.TryOpen(), "this machine has no sound device");
-        using var source = new MusicSource { Clip = Clip("short", 0.3) };
+        using var source = new MusicSource { Clip = _clips.Clip("short", 0.3) };
         source.Play();
         source.Loop = true;
 
@@ -74,5 +71,5 @@ public sealed class MusicSourceTests : IDisposable
         return positions;
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => _clips.Dispose();
 }
