@@ -1,0 +1,176 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Brambleshire.Engine.Audio;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Diagnostics;
+
+namespace Brambleshire.Engine.Assets;
+
+/// <summary>
+/// The game's assets, as the manifest in the assets folder names them. A load reads its record files in
+/// the background and completes on the caller's context: in the game, the main thread, where the pictures
+/// go to the graphics device. A load that fails completes with none and logs why. Loaded assets are kept
+/// for the whole run: the same address gives the same object. Addresses and labels are only keys; every
+/// file path comes from the manifest. Use the catalog from the main thread.
+/// </summary>
+public sealed class AssetCatalog
+{
+    private readonly IReadOnlyList<CatalogEntry> _entries;
+    private readonly Dictionary<string, CatalogEntry> _byAddress;
+    private readonly Dictionary<(string Address, Type Type), object> _loaded = new();
+    private readonly Func<string, Picture> _loadPicture;
+    private readonly JsonSerializerOptions _recordOptions;
+    private readonly JsonSerializerOptions _leafOptions;
+
+    /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
+    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture)
+    {
+        Root = Path.GetFullPath(root);
+        _entries = entries;
+        _byAddress = entries.ToDictionary(e => e.Address, StringComparer.Ordinal);
+        _loadPicture = loadPicture;
+        _leafOptions = CreateOptions();
+        _recordOptions = CreateOptions();
+        _recordOptions.Converters.Add(new AddressConverterFactory(this));
+    }
+
+    /// <summary>Reads the manifest <c>catalog.json</c> of the assets folder; a broken manifest throws <see cref="InvalidDataException"/>.</summary>
+    public static AssetCatalog Open(string root, Func<string, Picture> loadPicture) =>
+        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture);
+
+    /// <summary>The assets folder.</summary>
+    public string Root { get; }
+
+    public IReadOnlyList<CatalogEntry> Entries => _entries;
+
+    /// <summary>
+    /// Every asset of type <typeparamref name="T"/> that carries <paramref name="label"/>, in manifest order.
+    /// None when no such asset exists or any one of them fails to load.
+    /// </summary>
+    public async Task<IReadOnlyList<T>?> LoadAllByLabel<T>(string label) where T : class
+    {
+        var kind = KindOf(typeof(T));
+        var matching = _entries.Where(e => e.Kind == kind && e.HasLabel(label)).ToList();
+        if (matching.Count == 0)
+        {
+            Log.Error("AssetCatalog. LoadAllByLabel. No {0} asset carries the label \"{1}\".", typeof(T).Name, label);
+            return null;
+        }
+        try
+        {
+            var files = await ReadInBackground<T>(matching);
+            return matching.Select(e => NamingTheAsset(e, () => Load<T>(e, files))).ToList();
+        }
+        catch (Exception e)
+        {
+            Log.Error("AssetCatalog. LoadAllByLabel. The {0} assets with the label \"{1}\" could not be loaded: {2}", typeof(T).Name, label, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The asset of type <typeparamref name="T"/> at <paramref name="address"/>; none when there is none or it fails to load.</summary>
+    public async Task<T?> LoadByAddress<T>(string address) where T : class
+    {
+        try
+        {
+            var entry = Find<T>(address);
+            var files = await ReadInBackground<T>([entry]);
+            return Load<T>(entry, files);
+        }
+        catch (Exception e)
+        {
+            Log.Error("AssetCatalog. LoadByAddress. The {0} at \"{1}\" could not be loaded: {2}", typeof(T).Name, address, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Loads on the calling thread and throws on failure: the assets that records name by address.</summary>
+    internal T LoadNow<T>(string address) where T : class => Load<T>(Find<T>(address), null);
+
+    private CatalogEntry Find<T>(string address)
+    {
+        if (!_byAddress.TryGetValue(address, out var entry))
+            throw new KeyNotFoundException("the catalog has no asset at this address");
+        var kind = KindOf(typeof(T));
+        if (entry.Kind != kind)
+            throw new InvalidDataException("the asset is of the kind " + entry.Kind + ", not " + kind);
+        return entry;
+    }
+
+    /// <summary>The bytes of the record files that are not loaded yet, read off the caller's thread.</summary>
+    private Task<Dictionary<string, byte[]>> ReadInBackground<T>(IReadOnlyList<CatalogEntry> entries)
+    {
+        List<CatalogEntry> pending;
+        lock (_loaded)
+            pending = entries.Where(e => e.Kind == AssetKind.Data && !_loaded.ContainsKey((e.Address, typeof(T)))).ToList();
+        if (pending.Count == 0)
+            return Task.FromResult(new Dictionary<string, byte[]>());
+        return Task.Run(() => pending.ToDictionary(e => e.Address,
+            e => NamingTheAsset(e, () => File.ReadAllBytes(AssetPath.Resolve(Root, e.Path)))));
+    }
+
+    private T Load<T>(CatalogEntry entry, Dictionary<string, byte[]>? files) where T : class
+    {
+        lock (_loaded)
+        {
+            if (_loaded.TryGetValue((entry.Address, typeof(T)), out var known))
+                return (T)known;
+        }
+        // A failure is not kept: the next load reads the file again.
+        object asset = entry.Kind switch
+        {
+            AssetKind.Picture => _loadPicture(AssetPath.Resolve(Root, entry.Path)),
+            AssetKind.Music => MusicClip.Read(entry.Address, AssetPath.Resolve(Root, entry.Path)),
+            _ => ReadRecord<T>(entry, files?.GetValueOrDefault(entry.Address) ?? File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path))),
+        };
+        lock (_loaded)
+        {
+            // Loads of one asset from two threads may race: the first one stored wins.
+            if (!_loaded.TryAdd((entry.Address, typeof(T)), asset))
+                asset = _loaded[(entry.Address, typeof(T))];
+        }
+        return (T)asset;
+    }
+
+    private object ReadRecord<T>(CatalogEntry entry, byte[] bytes)
+    {
+        // An asset type that records refer to by address is itself read as a plain record.
+        var options = AddressConverterFactory.Applies(typeof(T)) ? _leafOptions : _recordOptions;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(bytes, options)
+                ?? throw new InvalidDataException(entry.Path + " holds null");
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(entry.Path + " is not a valid " + typeof(T).Name + ": " + e.Message, e);
+        }
+    }
+
+    private static TResult NamingTheAsset<TResult>(CatalogEntry entry, Func<TResult> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException("the asset at \"" + entry.Address + "\" failed: " + e.Message, e);
+        }
+    }
+
+    private static AssetKind KindOf(Type type) =>
+        type == typeof(Picture) ? AssetKind.Picture
+        : type == typeof(MusicClip) ? AssetKind.Music
+        : AssetKind.Data;
+
+    private static JsonSerializerOptions CreateOptions() => new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter() },
+    };
+}
