@@ -34,4 +34,11 @@ public static class AudioDevice
         if (IsReady) Raylib.CloseAudioDevice();
         IsReady = false;
     }
+
+    /// <summary>Closes the device and lets the next <see cref="TryOpen"/> try again, as on a fresh start.</summary>
+    internal static void Forget()
+    {
+        Close();
+        _tried = false;
+    }
 }
