@@ -6,7 +6,7 @@ namespace Brambleshire.Tests.Core;
 
 public class GameStateTextTests
 {
-    private const string NewStateText =
+    internal const string NewStateText =
         "{\"ChapterStartState\":{\"StartChapterElementId\":null,\"Chapter\":0},"
         + "\"SettingsData\":{\"Theme\":1,\"TextSizeVariant\":1,\"SelectedLanguageVariant\":0,\"SoundIsOn\":true},"
         + "\"GameplayData\":{\"NextSelectedChapter\":0,\"ChaptersStarted\":[],\"FirstStepInLastChainID\":null,"
