@@ -1,0 +1,8 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Story;
+
+public partial class Condition
+{
+    Path? INode.ResolvePath(Path path) => throw new NotImplementedException("traversal");
+}
