@@ -1,10 +1,12 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Plotloom.Story;
 
 /// <summary>The variables snapshot: every variable's current value, as one JSON object with a "variables" array.</summary>
 public class State
 {
+    [JsonRequired]
     public VariableState[] variables { get; set; } = [];
 
     public State()
