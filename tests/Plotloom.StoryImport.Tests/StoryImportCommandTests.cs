@@ -4,7 +4,7 @@ public sealed class StoryImportCommandTests : IDisposable
 {
     private const string Key = "k3y-SECRET-0123456789";
     private const string Hash = "aB3-x_9";
-    private const string Export = """{"name":"Fetched"}""";
+    private static readonly string Export = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "test-story.json"));
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "story-import-" + Guid.NewGuid().ToString("N"));
     private readonly StringWriter _log = new();
@@ -77,6 +77,19 @@ public sealed class StoryImportCommandTests : IDisposable
 
         Assert.False(File.Exists(OutputPath));
         Assert.Contains("The story service sent no export; nothing was written.", LogLines);
+    }
+
+    [Fact]
+    public async Task ExportThatCannotBeImportedDoesNotReplaceTheFile()
+    {
+        using var server = new LocalHttpServer(_ => new(200, """{"name":"no collections"}"""));
+        Directory.CreateDirectory(Path.GetDirectoryName(OutputPath)!);
+        File.WriteAllText(OutputPath, Export);
+
+        Assert.Equal(StoryImportCommand.Failed, await Run(server.Origin));
+
+        Assert.Equal(Export, File.ReadAllText(OutputPath));
+        Assert.Contains(LogLines, line => line.StartsWith("The story export cannot be imported") && line.EndsWith("Nothing was written."));
     }
 
     [Fact]

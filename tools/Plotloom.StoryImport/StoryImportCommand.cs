@@ -1,3 +1,5 @@
+using Plotloom.Story;
+
 namespace Plotloom.StoryImport;
 
 /// <summary>The import from the command line: options and key checked, the export fetched and written.</summary>
@@ -42,6 +44,16 @@ public static class StoryImportCommand
     {
         if (body == null)
             throw new StoryImportException("The story service sent no export; nothing was written.");
+        // The game imports this file when it loads the story: a broken export must not replace a good one.
+        try
+        {
+            using var maker = new ProjectMaker(body);
+            maker.MakeProject();
+        }
+        catch (ProjectImportException e)
+        {
+            throw new StoryImportException(e.Message + " Nothing was written.");
+        }
         ExportFile.Write(path, body);
         log.WriteLine($"Export written to {path}");
     }
