@@ -4,5 +4,8 @@ namespace Plotloom.Story;
 
 public partial class Branch
 {
-    Path? INode.ResolvePath(Path path) => throw new NotImplementedException("traversal");
+    /// <summary>The first condition, in order, that holds; later ones are not evaluated. Null when none holds.</summary>
+    public Condition? GetTrueCondition() => Conditions.Find(condition => condition.Evaluate());
+
+    Path? INode.ResolvePath(Path path) => ((INode?)GetTrueCondition())?.ResolvePath(path);
 }

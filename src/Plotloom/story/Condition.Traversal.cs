@@ -4,5 +4,10 @@ namespace Plotloom.Story;
 
 public partial class Condition
 {
-    Path? INode.ResolvePath(Path path) => throw new NotImplementedException("traversal");
+    /// <summary>True for an empty script, else the script's boolean result. Its variable changes are discarded.</summary>
+    public bool Evaluate() => string.IsNullOrEmpty(Script) || StoryScripts.Holds(Project, Script, this);
+
+    /// <summary>Continues along the output connection; a condition without one closes the way.</summary>
+    Path? INode.ResolvePath(Path path) =>
+        Output == null || string.IsNullOrEmpty(Output.Id) ? null : Output.ResolvePath(path);
 }

@@ -4,5 +4,6 @@ namespace Plotloom.Story;
 
 public partial class Jumper
 {
-    Path? INode.ResolvePath(Path path) => throw new NotImplementedException("traversal");
+    /// <summary>The way ends on the target element, with its usual title fallback; without a target it is closed.</summary>
+    Path? INode.ResolvePath(Path path) => ((INode?)Target)?.ResolvePath(path);
 }

@@ -1,8 +1,22 @@
+using Plotloom.Interpreter.INodes;
+
 namespace Plotloom.Story;
 
 public partial class Path
 {
-    public void AppendConnection(Connection connection) => throw new NotImplementedException("traversal");
+    /// <summary>Stands for no path.</summary>
+    public static Path? Invalid => null;
 
-    public void ExecuteAppendedConnectionLabels() => throw new NotImplementedException("traversal");
+    public bool isValid => ((IPath)this).IsValid;
+
+    public void AppendConnection(Connection connection) => (_connections ??= []).Add(connection);
+
+    /// <summary>Runs the labels of the walked connections again, in walking order; called when the reader follows the path.</summary>
+    public void ExecuteAppendedConnectionLabels()
+    {
+        if (_connections == null)
+            return;
+        foreach (var connection in _connections)
+            connection.RunLabelScript();
+    }
 }
