@@ -17,6 +17,7 @@ internal sealed class RaylibFonts : IDisposable
     };
 
     private readonly Font[] _fonts = new Font[Files.Length];
+    private readonly Dictionary<int, float>[] _advances = new Dictionary<int, float>[Files.Length];
 
     public RaylibFonts(string fontsFolder)
     {
@@ -30,10 +31,38 @@ internal sealed class RaylibFonts : IDisposable
             Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             _fonts[(int)face] = font;
+            _advances[(int)face] = Advances(font);
         }
     }
 
     public Font this[FontFace face] => _fonts[(int)face];
+
+    /// <summary>A glyph's advance in em; a code point the font lacks measures as the glyph raylib draws for it.</summary>
+    public float Advance(FontFace face, int codePoint)
+    {
+        var table = _advances[(int)face];
+        if (table.TryGetValue(codePoint, out float advance)) return advance;
+        var font = _fonts[(int)face];
+        advance = GlyphAdvance(font, Raylib.GetGlyphIndex(font, codePoint));
+        table[codePoint] = advance;
+        return advance;
+    }
+
+    private static unsafe Dictionary<int, float> Advances(Font font)
+    {
+        var table = new Dictionary<int, float>(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+            table[font.Glyphs[i].Value] = GlyphAdvance(font, i);
+        return table;
+    }
+
+    // Raylib moves the pen by the glyph's advance, or by its box's width when the advance is 0.
+    private static unsafe float GlyphAdvance(Font font, int index)
+    {
+        int advance = font.Glyphs[index].AdvanceX;
+        float width = advance != 0 ? advance : font.Recs[index].Width;
+        return width / font.BaseSize;
+    }
 
     /// <summary>Basic Latin, Latin-1, Latin Extended-A, Cyrillic, and the common punctuation and symbols.</summary>
     public static int[] CodePoints()

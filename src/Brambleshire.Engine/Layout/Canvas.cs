@@ -1,0 +1,43 @@
+using System.Numerics;
+using Brambleshire.Engine.Scene;
+
+namespace Brambleshire.Engine.Layout;
+
+/// <summary>
+/// Marks the root of a drawn tree. A canvas with no canvas above it covers the whole screen, in units
+/// scaled from a reference resolution: s = 2^(a + m(b − a)), a = log2(W / refX), b = log2(H / refY),
+/// and one unit is s pixels. A canvas inside another is an ordinary rectangle.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 DefaultReferenceResolution = new(1080, 1920);
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    /// <summary>0 follows the width, 1 the height; values between blend them.</summary>
+    public float MatchWidthOrHeight { get; set; }
+
+    public bool IsRoot
+    {
+        get
+        {
+            for (var o = GameObject.Parent; o != null; o = o.Parent)
+                if (o.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Pixels per canvas unit for the scene's current screen size.</summary>
+    public float ScaleFactor => ScaleFor(Scene.ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+
+    /// <summary>The screen in canvas units.</summary>
+    public Vector2 Size => Scene.ScreenSize / ScaleFactor;
+
+    public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
+    {
+        if (screen.X <= 0 || screen.Y <= 0) return 1f;
+        float m = Math.Clamp(match, 0f, 1f);
+        float a = MathF.Log2(screen.X / reference.X), b = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, a + m * (b - a));
+    }
+}

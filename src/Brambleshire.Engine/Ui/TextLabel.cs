@@ -1,0 +1,131 @@
+using System.Numerics;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Ui.Text;
+
+namespace Brambleshire.Engine.Ui;
+
+/// <summary>
+/// Text in the object's rectangle, with the markup of <see cref="RichText"/> when <see cref="RichText"/>
+/// is set, wrapped at the rectangle's width when <see cref="WordWrap"/> is set. Text that does not fit
+/// the height runs past it. The layout is made again only when the text, size, style, alignment or
+/// width changes; a colour change only repaints. Sizes are in canvas units.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private string _text = "";
+    private float _fontSize = 36f;
+    private FontStyle _fontStyle = FontStyle.Normal;
+    private bool _richText = true;
+    private bool _wordWrap = true;
+    private HorizontalAlignment _alignment = HorizontalAlignment.Left;
+    private List<TextSpan>? _spans;
+
+    // The two most recent layouts: the one drawn at the rectangle's width, and one asked for at another width.
+    private (float Width, TextLayout Layout)? _recent, _older;
+
+    public string Text
+    {
+        get => _text;
+        set => Change(ref _text, value ?? "", spans: true);
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Change(ref _fontSize, value, spans: false);
+    }
+
+    public FontStyle FontStyle
+    {
+        get => _fontStyle;
+        set => Change(ref _fontStyle, value, spans: true);
+    }
+
+    /// <summary>When set, tags are read as markup; when not, they are shown as written.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set => Change(ref _richText, value, spans: true);
+    }
+
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set => Change(ref _wordWrap, value, spans: false);
+    }
+
+    public HorizontalAlignment Alignment
+    {
+        get => _alignment;
+        set => Change(ref _alignment, value, spans: false);
+    }
+
+    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
+
+    /// <summary>The height the text takes at the rectangle's current width.</summary>
+    public float PreferredHeight => GetPreferredHeight(RectTransform.Width);
+
+    /// <summary>The height the text takes when wrapped at <paramref name="width"/>; tags take no room.</summary>
+    public float GetPreferredHeight(float width) => LayoutAt(width).Height;
+
+    /// <summary>The width of the widest line, with no wrapping but at line feeds.</summary>
+    public float PreferredWidth => LayoutAt(float.PositiveInfinity).Width;
+
+    /// <summary>The lines and runs at <paramref name="width"/>, made now if not already at hand.</summary>
+    public TextLayout LayoutAt(float width)
+    {
+        if (_recent is { } recent && recent.Width.Equals(width)) return recent.Layout;
+        if (_older is { } older && older.Width.Equals(width))
+        {
+            (_recent, _older) = (_older, _recent);
+            return older.Layout;
+        }
+        var metrics = Scene.RequireRenderer();
+        _spans ??= _richText ? Ui.Text.RichText.Parse(_text, _fontStyle) : [new TextSpan(_text, _fontStyle.HasFlag(FontStyle.Bold), _fontStyle.HasFlag(FontStyle.Italic), null)];
+        float wrap = _wordWrap ? width : float.PositiveInfinity;
+        float align = float.IsFinite(width) ? width : 0f;
+        var layout = TextLayout.Build(_spans, metrics, _fontSize, wrap, align, _alignment);
+        _older = _recent;
+        _recent = (width, layout);
+        return layout;
+    }
+
+    protected internal override void Draw(in DrawContext context, Rect rect)
+    {
+        var layout = LayoutAt(rect.Width);
+        if (layout.LineCount == 0) return;
+        var baseColor = Color;
+        float scale = context.Scale;
+        float free = rect.Height - layout.Height;
+        float down = VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => free / 2f,
+            VerticalAlignment.Bottom => free,
+            _ => 0f,
+        };
+        var topLeft = context.ToPixels(new Vector2(rect.X, rect.Max.Y - down));
+        float lineHeight = layout.LineHeight * scale, size = _fontSize * scale;
+        float inset = (lineHeight - size) / 2f;
+        var clip = context.Renderer.CurrentClip;
+        var runs = layout.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            float y = topLeft.Y + run.Line * lineHeight;
+            if (y > clip.Max.Y || y + lineHeight < clip.Y) continue;
+            var color = run.Color is { } own ? own.WithAlpha(baseColor.A / 255f) : baseColor;
+            color = context.Tint(color);
+            if (color.A == 0) continue;
+            context.Renderer.DrawText(run.Text, run.Face, size, new Vector2(topLeft.X + run.X * scale, y + inset), color);
+        }
+    }
+
+    private void Change<T>(ref T field, T value, bool spans)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (spans) _spans = null;
+        _recent = _older = null;
+    }
+}
