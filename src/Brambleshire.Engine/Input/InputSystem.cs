@@ -18,6 +18,9 @@ public sealed class InputSystem(IInputSource source)
 
     public InputState State { get; } = new();
 
+    /// <summary>Raised each frame once the state and the actions are up to date (pointer events hook in here).</summary>
+    public event Action<InputState>? Updated;
+
     /// <summary>The frame loop's input phase.</summary>
     public void Update(float windowHeight)
     {
@@ -28,6 +31,7 @@ public sealed class InputSystem(IInputSource source)
             try { action.Update(State); }
             catch (Exception e) { Log.Unhandled(e); }
         }
+        Updated?.Invoke(State);
     }
 
     internal void Add(InputAction action)
