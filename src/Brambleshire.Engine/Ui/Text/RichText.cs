@@ -36,7 +36,7 @@ public static class RichText
                     var tag = text.AsSpan(i + 1, close - i - 1);
                     if (TryReadTag(tag, out var kind, out var color) && Applies(kind, bold, italic, boldBase, italicBase, colors.Count))
                     {
-                        Flush();
+                        if (kind != Tag.Break) Flush();
                         switch (kind)
                         {
                             case Tag.Bold: bold++; break;
