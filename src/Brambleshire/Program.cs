@@ -2,6 +2,8 @@ using Brambleshire.Core;
 using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Input;
+using Brambleshire.Engine.Input.Script;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Storage;
 
@@ -19,6 +21,17 @@ public static class Program
             options = CommandLine.Parse(args);
         }
         catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        InputScript? script = null;
+        try
+        {
+            if (options.InputScript != null) script = InputScript.Load(options.InputScript);
+        }
+        catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
@@ -42,6 +55,8 @@ public static class Program
             {
                 h.Loop.TargetFrameRate = TargetFrameRate;
                 AudioDevice.TryOpen();
+                IInputSource devices = new RaylibInputSource();
+                h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
                 PlaceholderScreen.Attach(h);
             };
             return host.Run();
