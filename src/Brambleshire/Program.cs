@@ -1,5 +1,4 @@
 using Brambleshire.Core;
-using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Input;

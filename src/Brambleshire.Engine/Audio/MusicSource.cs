@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Loop;
 
 namespace Brambleshire.Engine.Audio;

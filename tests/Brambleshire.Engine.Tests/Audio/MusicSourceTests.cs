@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Backend;
 using System.Diagnostics;
 using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Loop;

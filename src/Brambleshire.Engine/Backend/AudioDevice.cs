@@ -1,7 +1,7 @@
 using Brambleshire.Engine.Diagnostics;
 using Raylib_cs;
 
-namespace Brambleshire.Engine.Audio;
+namespace Brambleshire.Engine.Backend;
 
 /// <summary>The sound output. A machine without a sound card plays nothing and says so once.</summary>
 public static class AudioDevice

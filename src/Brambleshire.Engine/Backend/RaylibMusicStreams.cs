@@ -1,7 +1,8 @@
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Audio;
 using Raylib_cs;
 
-namespace Brambleshire.Engine.Audio;
+namespace Brambleshire.Engine.Backend;
 
 /// <summary>Music streams of the sound device. Without a device every clip plays silently; the device says so once.</summary>
 public sealed class RaylibMusicStreams : IMusicStreams
