@@ -46,6 +46,8 @@ public static class Program
         }
 
         Log.AttachFile(Path.Combine(DataFolder.Ensure(), "brambleshire.log"));
+        if (script != null)
+            Log.Info("Program. Main. Replaying {0}: {1} events to frame {2}", options.InputScript, script.Events.Count, script.LastFrame);
         try
         {
             var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));

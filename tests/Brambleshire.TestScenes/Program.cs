@@ -1,20 +1,23 @@
 using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Input;
+using Brambleshire.Engine.Input.Script;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Scene;
 
 namespace Brambleshire.TestScenes;
 
-/// <summary>Runs one named scene in a real window: --scene NAME [--frames N] [--screenshot PATH].</summary>
+/// <summary>Runs one named scene in a real window: --scene NAME [--frames N] [--screenshot PATH] [--input SCRIPT].</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Action<Scene, IRenderer>> Scenes = new()
     {
         ["showcase"] = ShowcaseScene.Build,
+        ["pointer"] = PointerScene.Build,
     };
 
     public static int Main(string[] args)
     {
-        string? scene = null, screenshot = null;
+        string? scene = null, screenshot = null, inputScript = null;
         int frames = 5;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -23,6 +26,7 @@ public static class Program
                 case "--scene": scene = args[i + 1]; break;
                 case "--frames": frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = args[i + 1]; break;
+                case "--input": inputScript = args[i + 1]; break;
                 default:
                     Console.Error.WriteLine("Unknown option " + args[i]);
                     return 2;
@@ -42,6 +46,8 @@ public static class Program
         var host = new GameHost(window, new HostOptions { Title = scene, MaxFrames = frames, ScreenshotPath = screenshot });
         host.Started = h =>
         {
+            IInputSource devices = new RaylibInputSource();
+            h.AttachInput(inputScript == null ? devices : new ReplayInputSource(InputScript.Load(inputScript), devices));
             var world = new Scene();
             world.Attach(h.Loop, h.Window);
             build(world, h.Window.Renderer);

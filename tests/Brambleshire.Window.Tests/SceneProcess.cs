@@ -8,13 +8,14 @@ namespace Brambleshire.Window.Tests;
 /// </summary>
 internal static class SceneProcess
 {
-    public static (int ExitCode, string Output) Run(string scene, int frames, string screenshot, TimeSpan timeout)
+    public static (int ExitCode, string Output) Run(string scene, int frames, string screenshot, TimeSpan timeout, params string[] more)
     {
         string dll = Path.Combine(AppContext.BaseDirectory.Replace("Brambleshire.Window.Tests", "Brambleshire.TestScenes"), "Brambleshire.TestScenes.dll");
         if (!File.Exists(dll)) throw new FileNotFoundException("The test scenes were not built.", dll);
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var arg in new[] { dll, "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
             start.ArgumentList.Add(arg);
+        foreach (var arg in more) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -33,13 +33,18 @@ internal sealed class LayoutPass
 
     private void Run()
     {
+        RebuildAll();
+        foreach (var watcher in _watchers.ToArray())
+            watcher();
+    }
+
+    public void RebuildAll()
+    {
         var roots = new HashSet<GameObject>();
         foreach (var c in _controllers)
             if (!UnderController(c.GameObject)) roots.Add(c.GameObject);
         foreach (var root in roots)
             LayoutRebuilder.RebuildNow(root.RectTransform);
-        foreach (var watcher in _watchers.ToArray())
-            watcher();
     }
 
     private static bool UnderController(GameObject o)

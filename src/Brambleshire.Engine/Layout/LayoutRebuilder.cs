@@ -13,6 +13,9 @@ public static class LayoutRebuilder
         Apply(rect, 1);
     }
 
+    /// <summary>Brings every layout of the scene up to date now, as the frame's layout pass would.</summary>
+    public static void RebuildAll(Scene.Scene scene) => LayoutPass.For(scene).RebuildAll();
+
     private static void Apply(RectTransform rect, int axis)
     {
         var o = rect.GameObject;

@@ -109,7 +109,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void The_layout_pass_applies_groups_every_frame_from_the_outermost_down()
+    public void The_layout_pass_applies_groups_every_frame_or_at_once_from_the_outermost_down()
     {
         var outer = _f.Add("outer", Vector2.Zero, Vector2.Zero, new Vector2(500, 500), new Vector2(300, 300));
         outer.AddComponent(new VerticalLayoutGroup { ChildControlHeight = true });
@@ -122,7 +122,7 @@ public class LayoutGroupTests
         // The inner row prefers the height of its tallest child; the outer column gives it that.
         Assert.Equal(80, inner.RectTransform.Height);
         _f.Add("z", Vector2.Zero, Vector2.Zero, new Vector2(40, 120), parent: inner);
-        _f.Frame();
+        LayoutRebuilder.RebuildAll(_f.Scene);
 
         Assert.Equal(120, inner.RectTransform.Height);
         Assert.Equal("x 0,0,40,60 | y 50,0,40,80 | z 100,0,40,120", Placed(inner, inner.Children));
