@@ -1,13 +1,17 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Brambleshire.Engine.Backend;
 
 namespace Brambleshire.Engine.Assets;
 
-/// <summary>Reads a field of a <see cref="ReferencedByAddressAttribute"/> type as a catalog address and loads that asset.</summary>
+/// <summary>
+/// Reads a field of a picture, or of a <see cref="ReferencedByAddressAttribute"/> type, as a catalog address
+/// and loads that asset.
+/// </summary>
 internal sealed class AddressConverterFactory(AssetCatalog catalog) : JsonConverterFactory
 {
-    public static bool Applies(Type type) => type.GetCustomAttribute<ReferencedByAddressAttribute>() != null;
+    public static bool Applies(Type type) => type == typeof(Picture) || type.GetCustomAttribute<ReferencedByAddressAttribute>() != null;
 
     public override bool CanConvert(Type typeToConvert) => Applies(typeToConvert);
 

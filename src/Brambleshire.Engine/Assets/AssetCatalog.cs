@@ -1,40 +1,42 @@
-using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brambleshire.Engine.Audio;
+using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
 
 namespace Brambleshire.Engine.Assets;
 
 /// <summary>
-/// The game's assets, as the manifest in the assets folder names them. Loads run in the background and
-/// complete on the caller's context (the main thread in the game). A load that fails completes with none
-/// and logs why. Loaded assets are kept for the whole run: the same address gives the same object.
-/// Addresses and labels are only keys: every file path comes from the manifest.
+/// The game's assets, as the manifest in the assets folder names them. A load reads its record files in
+/// the background and completes on the caller's context: in the game, the main thread, where the pictures
+/// go to the graphics device. A load that fails completes with none and logs why. Loaded assets are kept
+/// for the whole run: the same address gives the same object. Addresses and labels are only keys; every
+/// file path comes from the manifest. Use the catalog from the main thread.
 /// </summary>
 public sealed class AssetCatalog
 {
     private readonly IReadOnlyList<CatalogEntry> _entries;
     private readonly Dictionary<string, CatalogEntry> _byAddress;
-    private readonly ConcurrentDictionary<(string Address, Type Type), Lazy<object>> _loaded = new();
+    private readonly Dictionary<(string Address, Type Type), object> _loaded = new();
+    private readonly Func<string, Picture> _loadPicture;
     private readonly JsonSerializerOptions _recordOptions;
     private readonly JsonSerializerOptions _leafOptions;
-    private readonly ITextureLoader? _textures;
 
-    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, ITextureLoader? textures = null)
+    /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
+    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture)
     {
         Root = Path.GetFullPath(root);
         _entries = entries;
         _byAddress = entries.ToDictionary(e => e.Address, StringComparer.Ordinal);
-        _textures = textures;
+        _loadPicture = loadPicture;
         _leafOptions = CreateOptions();
         _recordOptions = CreateOptions();
         _recordOptions.Converters.Add(new AddressConverterFactory(this));
     }
 
     /// <summary>Reads the manifest <c>catalog.json</c> of the assets folder; a broken manifest throws <see cref="InvalidDataException"/>.</summary>
-    public static AssetCatalog Open(string root, ITextureLoader? textures = null) =>
-        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), textures);
+    public static AssetCatalog Open(string root, Func<string, Picture> loadPicture) =>
+        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture);
 
     /// <summary>The assets folder.</summary>
     public string Root { get; }
@@ -56,7 +58,8 @@ public sealed class AssetCatalog
         }
         try
         {
-            return await Task.Run(() => (IReadOnlyList<T>)matching.Select(LoadNamingTheAsset<T>).ToList());
+            var files = await ReadInBackground<T>(matching);
+            return matching.Select(e => NamingTheAsset(e, () => Load<T>(e, files))).ToList();
         }
         catch (Exception e)
         {
@@ -70,7 +73,9 @@ public sealed class AssetCatalog
     {
         try
         {
-            return await Task.Run(() => LoadNow<T>(address));
+            var entry = Find<T>(address);
+            var files = await ReadInBackground<T>([entry]);
+            return Load<T>(entry, files);
         }
         catch (Exception e)
         {
@@ -79,68 +84,78 @@ public sealed class AssetCatalog
         }
     }
 
-    /// <summary>Loads on the calling thread and throws on failure; the background step of every load.</summary>
-    internal T LoadNow<T>(string address) where T : class
+    /// <summary>Loads on the calling thread and throws on failure: the assets that records name by address.</summary>
+    internal T LoadNow<T>(string address) where T : class => Load<T>(Find<T>(address), null);
+
+    private CatalogEntry Find<T>(string address)
     {
         if (!_byAddress.TryGetValue(address, out var entry))
             throw new KeyNotFoundException("the catalog has no asset at this address");
         var kind = KindOf(typeof(T));
         if (entry.Kind != kind)
             throw new InvalidDataException("the asset is of the kind " + entry.Kind + ", not " + kind);
-        return Load<T>(entry);
+        return entry;
     }
 
-    private T LoadNamingTheAsset<T>(CatalogEntry entry) where T : class
+    /// <summary>The bytes of the record files that are not loaded yet, read off the caller's thread.</summary>
+    private Task<Dictionary<string, byte[]>> ReadInBackground<T>(IReadOnlyList<CatalogEntry> entries)
     {
-        try
-        {
-            return Load<T>(entry);
-        }
-        catch (Exception e)
-        {
-            throw new InvalidDataException("the asset at \"" + entry.Address + "\" failed: " + e.Message, e);
-        }
+        List<CatalogEntry> pending;
+        lock (_loaded)
+            pending = entries.Where(e => e.Kind == AssetKind.Data && !_loaded.ContainsKey((e.Address, typeof(T)))).ToList();
+        if (pending.Count == 0)
+            return Task.FromResult(new Dictionary<string, byte[]>());
+        return Task.Run(() => pending.ToDictionary(e => e.Address,
+            e => NamingTheAsset(e, () => File.ReadAllBytes(AssetPath.Resolve(Root, e.Path)))));
     }
 
-    private T Load<T>(CatalogEntry entry) where T : class
+    private T Load<T>(CatalogEntry entry, Dictionary<string, byte[]>? files) where T : class
     {
-        var lazy = _loaded.GetOrAdd((entry.Address, typeof(T)), _ => new Lazy<object>(() => Read<T>(entry)));
-        try
+        lock (_loaded)
         {
-            return (T)lazy.Value;
+            if (_loaded.TryGetValue((entry.Address, typeof(T)), out var known))
+                return (T)known;
         }
-        catch
+        // A failure is not kept: the next load reads the file again.
+        object asset = entry.Kind switch
         {
-            // A failure is not kept: the next load reads the file again.
-            _loaded.TryRemove(new KeyValuePair<(string, Type), Lazy<object>>((entry.Address, typeof(T)), lazy));
-            throw;
-        }
-    }
-
-    private object Read<T>(CatalogEntry entry)
-    {
-        string path = AssetPath.Resolve(Root, entry.Path);
-        return entry.Kind switch
-        {
-            AssetKind.Picture => Picture.Read(entry.Address, path, _textures),
-            AssetKind.Music => MusicClip.Read(entry.Address, path),
-            _ => ReadRecord<T>(entry, path),
+            AssetKind.Picture => _loadPicture(AssetPath.Resolve(Root, entry.Path)),
+            AssetKind.Music => MusicClip.Read(entry.Address, AssetPath.Resolve(Root, entry.Path)),
+            _ => ReadRecord<T>(entry, files?.GetValueOrDefault(entry.Address) ?? File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path))),
         };
+        lock (_loaded)
+        {
+            // Loads of one asset from two threads may race: the first one stored wins.
+            if (!_loaded.TryAdd((entry.Address, typeof(T)), asset))
+                asset = _loaded[(entry.Address, typeof(T))];
+        }
+        return (T)asset;
     }
 
-    private object ReadRecord<T>(CatalogEntry entry, string path)
+    private object ReadRecord<T>(CatalogEntry entry, byte[] bytes)
     {
         // An asset type that records refer to by address is itself read as a plain record.
         var options = AddressConverterFactory.Applies(typeof(T)) ? _leafOptions : _recordOptions;
-        using var stream = File.OpenRead(path);
         try
         {
-            return JsonSerializer.Deserialize<T>(stream, options)
+            return JsonSerializer.Deserialize<T>(bytes, options)
                 ?? throw new InvalidDataException(entry.Path + " holds null");
         }
         catch (JsonException e)
         {
             throw new InvalidDataException(entry.Path + " is not a valid " + typeof(T).Name + ": " + e.Message, e);
+        }
+    }
+
+    private static TResult NamingTheAsset<TResult>(CatalogEntry entry, Func<TResult> load)
+    {
+        try
+        {
+            return load();
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException("the asset at \"" + entry.Address + "\" failed: " + e.Message, e);
         }
     }
 

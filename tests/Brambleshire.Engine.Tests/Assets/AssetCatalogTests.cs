@@ -1,5 +1,6 @@
 using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Audio;
+using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Tests.Support;
 
@@ -37,7 +38,7 @@ public class AssetCatalogTests
     }
 
     [Theory]
-    [InlineData("WithBroken", "\"broken\" failed: data/broken.json is not a valid ChapterRecord")] // another one loads well
+    [InlineData("WithBroken", "\"broken\" failed: data/broken.json is not a valid ChapterRecord")] // the other record of the label loads well
     [InlineData("NoSuchLabel", "No ChapterRecord asset carries the label")] // none, not an empty list
     public void A_label_load_with_any_failure_gives_none_and_logs_why(string label, string reason)
     {
@@ -95,7 +96,8 @@ public class AssetCatalogTests
         // The assets folder sits inside the other one, so "../outside.json" names a real, readable record.
         string root = Directory.CreateDirectory(Path.Combine(outsideFolder.Path, "assets")).FullName;
         path = path.Replace("OUTSIDE_ABSOLUTE", outside);
-        var catalog = new AssetCatalog(root, [new CatalogEntry("escape", AssetKind.Data, ["L"], path)]);
+        var catalog = new AssetCatalog(root, [new CatalogEntry("escape", AssetKind.Data, ["L"], path)],
+            _ => throw new InvalidOperationException("no pictures here"));
         var loop = new GameLoop();
         using var log = new LogCapture();
 
@@ -143,35 +145,14 @@ public class AssetCatalogTests
     }
 
     [Fact]
-    public void A_picture_goes_to_the_graphics_device_once_and_only_through_the_loader()
+    public void Pictures_are_loaded_through_the_loader_on_the_main_thread_once_each()
     {
         using var f = new CatalogFixture();
-        var headless = f.Run(c => c.LoadByAddress<Picture>("picture/town"))!;
-        Assert.Null(headless.Texture);
+        f.Run(c => c.LoadAllByLabel<ChapterRecord>("ChapterData"));
+        f.Run(c => c.LoadAllByLabel<Picture>("Backgrounds"));
+        f.Run(c => c.LoadByAddress<PictureList>("sprites"));
 
-        var loader = new CountingLoader();
-        var catalog = AssetCatalog.Open(f.Folder.Path, loader);
-        var picture = MainThread.Run(f.Loop, () => catalog.LoadByAddress<Picture>("picture/town"))!;
-        Assert.Empty(loader.Loaded);
-
-        Assert.Same(picture.Texture, picture.Texture);
-        Assert.Equal([picture.Path], loader.Loaded);
-    }
-
-    private sealed class CountingLoader : ITextureLoader
-    {
-        public List<string> Loaded { get; } = new();
-
-        public ITexture Load(string fullPath)
-        {
-            Loaded.Add(fullPath);
-            return new FakeTexture();
-        }
-
-        private sealed class FakeTexture : ITexture
-        {
-            public int Width => 2;
-            public int Height => 5;
-        }
+        Assert.Equal(["town.png", "forest.png"], f.PictureLoads.Select(l => Path.GetFileName(l.Path)));
+        Assert.All(f.PictureLoads, l => Assert.True(l.OnMainThread));
     }
 }

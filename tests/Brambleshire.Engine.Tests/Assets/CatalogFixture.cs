@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Tests.Support;
 
@@ -49,16 +51,25 @@ public sealed class CatalogFixture : IDisposable
             { "address": "broken", "kind": "data", "labels": ["WithBroken"], "path": "data/broken.json" },
             { "address": "typo", "kind": "data", "path": "data/typo.json" },
             { "address": "missing-picture", "kind": "data", "path": "data/missing-picture.json" },
-            { "address": "missing-file", "kind": "data", "labels": ["WithBroken"], "path": "data/nowhere.json" },
+            { "address": "missing-file", "kind": "data", "path": "data/nowhere.json" },
             { "address": "sprites", "kind": "data", "path": "data/sprites.json" },
             { "address": "chapter/one-again", "kind": "data", "labels": ["WithBroken"], "path": "data/chapter-one.json" }
           ]
         }
         """);
-        Catalog = AssetCatalog.Open(Folder.Path);
+        Catalog = AssetCatalog.Open(Folder.Path, LoadPicture);
     }
 
     public AssetCatalog Catalog { get; }
+
+    /// <summary>The files the catalog had loaded as pictures, and whether each was loaded on the main thread.</summary>
+    public List<(string Path, bool OnMainThread)> PictureLoads { get; } = new();
+
+    private Picture LoadPicture(string path)
+    {
+        PictureLoads.Add((path, Loop.Context.IsMainThread && SynchronizationContext.Current == Loop.Context));
+        return new HeadlessRenderer(() => Vector2.Zero).LoadPicture(path);
+    }
 
     public T Run<T>(Func<AssetCatalog, Task<T>> load) => MainThread.Run(Loop, () => load(Catalog));
 

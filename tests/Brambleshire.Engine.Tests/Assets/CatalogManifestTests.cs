@@ -25,7 +25,7 @@ public class CatalogManifestTests
     public void A_missing_manifest_is_reported_with_its_path()
     {
         string folder = Path.Combine(Path.GetTempPath(), "no-such-assets-" + Guid.NewGuid().ToString("N"));
-        var error = Assert.Throws<InvalidDataException>(() => AssetCatalog.Open(folder));
+        var error = Assert.Throws<InvalidDataException>(() => AssetCatalog.Open(folder, _ => throw new InvalidOperationException()));
         Assert.Contains(Path.Combine(folder, CatalogManifest.FileName), error.Message);
     }
 

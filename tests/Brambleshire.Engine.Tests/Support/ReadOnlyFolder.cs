@@ -12,17 +12,18 @@ public sealed class ReadOnlyFolder : IDisposable
     private readonly UnixFileMode _mode;
     private bool _immutable;
 
-    private ReadOnlyFolder(string path)
+    private ReadOnlyFolder(string path, UnixFileMode mode)
     {
         _path = path;
-        _mode = File.GetUnixFileMode(path);
+        _mode = mode;
     }
 
     /// <summary>The folder made read-only; skips the test when this machine cannot refuse writes to it.</summary>
     public static ReadOnlyFolder Make(string path)
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "needs Linux file permissions");
-        var folder = new ReadOnlyFolder(path);
+        if (!OperatingSystem.IsLinux())
+            throw new SkipException("needs Linux file permissions");
+        var folder = new ReadOnlyFolder(path, File.GetUnixFileMode(path));
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         if (CanCreateFile(path))
             folder._immutable = Chattr("+i", path);
@@ -37,7 +38,7 @@ public sealed class ReadOnlyFolder : IDisposable
     public void Dispose()
     {
         if (_immutable) Chattr("-i", _path);
-        File.SetUnixFileMode(_path, _mode);
+        if (OperatingSystem.IsLinux()) File.SetUnixFileMode(_path, _mode);
     }
 
     private static bool CanCreateFile(string folder)

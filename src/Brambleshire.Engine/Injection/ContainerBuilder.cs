@@ -1,0 +1,80 @@
+using Brambleshire.Engine.Scene;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Brambleshire.Engine.Injection;
+
+/// <summary>
+/// Registrations for one container, every one a singleton: given instances, types created at their
+/// first resolution, and scene components. When the container is built, each scene component's
+/// Construct method is called, in the order the components were registered. Anything the registrations
+/// need that is not registered fails the build, before any Construct runs.
+/// </summary>
+public sealed class ContainerBuilder(Scene.Scene? scene = null)
+{
+    private readonly ServiceCollection _services = new();
+    private readonly List<(Type Type, Func<object> Find)> _components = new();
+
+    public ContainerBuilder RegisterInstance<T>(T instance) where T : class
+    {
+        _services.AddSingleton(instance);
+        return this;
+    }
+
+    /// <summary>A type created once, at its first resolution, with its constructor's parameters resolved.</summary>
+    public ContainerBuilder Register<T>() where T : class
+    {
+        _services.AddSingleton<T>();
+        return this;
+    }
+
+    /// <summary>A component of the scene, looked up (inactive objects included) when the container is built.</summary>
+    public ContainerBuilder RegisterComponentInHierarchy<T>() where T : Component
+    {
+        var where = scene ?? throw new InvalidOperationException("This builder has no scene to find a " + typeof(T).Name + " in.");
+        return AddComponent(typeof(T), () => where.FindComponent<T>(includeInactive: true)
+            ?? throw new InvalidOperationException("No " + typeof(T).Name + " was found in the scene."));
+    }
+
+    /// <summary>A given component, injected like one found in the scene.</summary>
+    public ContainerBuilder RegisterComponent<T>(T component) where T : Component => AddComponent(typeof(T), () => component);
+
+    private ContainerBuilder AddComponent(Type type, Func<object> find)
+    {
+        _components.Add((type, find));
+        return this;
+    }
+
+    public InjectionContainer Build()
+    {
+        var found = _components.Select(c => (c.Type, Instance: c.Find())).ToList();
+        foreach (var (type, instance) in found)
+            _services.AddSingleton(type, instance);
+        var container = new InjectionContainer();
+        _services.AddSingleton(container);
+
+        ServiceProvider provider;
+        try
+        {
+            provider = _services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true, ValidateScopes = true });
+        }
+        catch (AggregateException e)
+        {
+            throw new InvalidOperationException("The container could not be built: "
+                + string.Join(" ", e.InnerExceptions.Select(i => i.Message)), e);
+        }
+        container.Attach(provider);
+
+        var isService = provider.GetRequiredService<IServiceProviderIsService>();
+        var missing = found.SelectMany(c => ConstructMethod.Missing(c.Instance.GetType(), isService)
+            .Select(m => ConstructMethod.Describe(c.Instance.GetType(), m))).ToList();
+        if (missing.Count > 0)
+        {
+            provider.Dispose();
+            throw new InvalidOperationException("The container could not be built: " + string.Join(" ", missing));
+        }
+
+        foreach (var (type, _) in found)
+            container.Inject(provider.GetRequiredService(type));
+        return container;
+    }
+}

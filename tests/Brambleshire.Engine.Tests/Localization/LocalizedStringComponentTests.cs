@@ -1,0 +1,90 @@
+using Brambleshire.Engine.Localization;
+using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Tests.Support;
+using SceneGraph = Brambleshire.Engine.Scene.Scene;
+
+namespace Brambleshire.Engine.Tests.Localization;
+
+public sealed class LocalizedStringComponentTests : IDisposable
+{
+    private readonly LocalizationFixture _f = new();
+    private readonly List<string> _texts = new();
+    private readonly GameObject _object;
+    private readonly LocalizedStringComponent _component;
+
+    public LocalizedStringComponentTests()
+    {
+        _f.Start();
+        var scene = new SceneGraph();
+        scene.Attach(_f.Loop);
+        _object = new GameObject("title", scene);
+        _component = _object.AddComponent(new LocalizedStringComponent { Localization = _f.Localization });
+        _component.StringChanged += _texts.Add;
+    }
+
+    [Fact]
+    public void Setting_the_reference_reports_the_text_once_and_every_locale_change_reports_again()
+    {
+        _component.Table = "Popup";
+        _component.Entry = "Okay";
+        _f.Until(() => _texts.Count == 1);
+        _f.Localization.SelectedLocale = _f.Locale("en");
+        _f.Until(() => _texts.Count == 2);
+        _component.SetReference(new LocalizedStringReference("Popup", "Cancel"));
+        _f.Until(() => _texts.Count == 3);
+
+        Assert.Equal(["Хорошо", "Okay", "Cancel"], _texts);
+    }
+
+    [Fact]
+    public void A_text_still_loading_never_overwrites_a_newer_one()
+    {
+        _component.SetReference(new LocalizedStringReference("Popup", "Okay"));   // the table is not loaded yet
+        _f.Localization.SelectedLocale = _f.Locale("en");
+        _f.Until(() => _texts.Count >= 1);
+
+        Assert.Equal(["Okay"], _texts);
+    }
+
+    [Fact]
+    public void Clearing_the_entry_cancels_a_text_still_loading_and_stops_the_updates()
+    {
+        _component.Table = "Popup";
+        _component.Entry = "Okay";
+        _component.Entry = null;
+        _f.Settle("Popup");
+        _f.Localization.SelectedLocale = _f.Locale("en");
+        _f.Settle("Popup");
+
+        Assert.Empty(_texts);
+    }
+
+    [Fact]
+    public void A_disabled_component_stays_quiet_and_catches_up_when_enabled_again()
+    {
+        _component.SetReference(new LocalizedStringReference("Popup", "Okay"));
+        _f.Until(() => _texts.Count == 1);
+        _object.SetActive(false);
+        _f.Localization.SelectedLocale = _f.Locale("en");
+        _component.Entry = "Cancel";
+        _f.Settle("Popup");
+        Assert.Equal(["Хорошо"], _texts);
+
+        _object.SetActive(true);
+        _f.Until(() => _texts.Count == 2);
+        Assert.Equal(["Хорошо", "Cancel"], _texts);
+    }
+
+    [Fact]
+    public void An_entry_missing_from_its_table_shows_its_key_and_is_logged()
+    {
+        using var log = new LogCapture();
+        _component.SetReference(new LocalizedStringReference("Popup", "NoSuchEntry"));
+        _f.Until(() => _texts.Count == 1);
+
+        Assert.Equal(["NoSuchEntry"], _texts);
+        Assert.Single(log.Containing("\"NoSuchEntry\""));
+    }
+
+    public void Dispose() => _f.Dispose();
+}
