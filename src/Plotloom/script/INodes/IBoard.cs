@@ -1,0 +1,6 @@
+namespace Plotloom.Interpreter.INodes;
+
+/// <summary>Marks boards.</summary>
+public interface IBoard
+{
+}

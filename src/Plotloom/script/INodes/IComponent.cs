@@ -1,0 +1,6 @@
+namespace Plotloom.Interpreter.INodes;
+
+/// <summary>Marks components: the cast of the story.</summary>
+public interface IComponent : IHasAttributes
+{
+}

@@ -1,0 +1,13 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Story;
+
+public partial class Condition
+{
+    /// <summary>True for an empty script, else the script's boolean result. Its variable changes are discarded.</summary>
+    public bool Evaluate() => string.IsNullOrEmpty(Script) || StoryScripts.Holds(Project, Script, this);
+
+    /// <summary>Continues along the output connection; a condition without one closes the way.</summary>
+    Path? INode.ResolvePath(Path path) =>
+        Output == null || string.IsNullOrEmpty(Output.Id) ? null : Output.ResolvePath(path);
+}

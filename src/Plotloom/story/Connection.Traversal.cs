@@ -1,0 +1,31 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Story;
+
+public partial class Connection
+{
+    /// <summary>
+    /// Runs the raw label as a script, applies its variable changes and stores its cleaned output.
+    /// An empty raw label runs nothing and leaves no runtime label.
+    /// </summary>
+    public void RunLabelScript()
+    {
+        if (string.IsNullOrEmpty(RawLabel))
+        {
+            RuntimeLabel = null;
+            return;
+        }
+        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this);
+    }
+
+    /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label.</summary>
+    public Path? ResolvePath(Path p)
+    {
+        p.AppendConnection(this);
+        RunLabelScript();
+        if (RuntimeLabel != null)
+            p.label = RuntimeLabel;
+        var target = Target ?? throw new InvalidOperationException($"Connection \"{Id}\" has no target node.");
+        return target.ResolvePath(p);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Plotloom.Story;
+
+/// <summary>
+/// One record of the export, read key by key. Keys may be dotted paths into nested objects. Every
+/// failure names the record's collection, its id and the key.
+/// </summary>
+internal readonly struct ExportRecord(string collection, string? id, JsonElement record)
+{
+    /// <summary>The record of the project object itself, which has no id.</summary>
+    public static ExportRecord ForProject(JsonElement project) => new("project", null, project);
+
+    public string Collection => collection;
+
+    public string Id => id ?? "";
+
+    /// <summary>Follows a dotted key through nested objects; false when a step is missing or not an object.</summary>
+    public static bool TryLookup(JsonElement value, ReadOnlySpan<char> key, out JsonElement found)
+    {
+        while (true)
+        {
+            found = default;
+            if (value.ValueKind != JsonValueKind.Object) return false;
+            var dot = key.IndexOf('.');
+            var head = dot < 0 ? key : key[..dot];
+            if (!value.TryGetProperty(head, out found)) return false;
+            if (dot < 0) return true;
+            value = found;
+            key = key[(dot + 1)..];
+        }
+    }
+
+    /// <summary>A required key: missing is an error, JSON null is allowed.</summary>
+    public JsonElement GetProp(string key) =>
+        TryLookup(record, key, out var found) ? found : throw Fail(key, "the key is missing");
+
+    /// <summary>An optional key: whether it is present (a JSON null counts as present).</summary>
+    public bool HasProperty(string key, out JsonElement found) => TryLookup(record, key, out found);
+
+    /// <summary>A record with "children" is a folder.</summary>
+    public bool HasChildren() => HasProperty("children", out _);
+
+    /// <summary>A required key holding a string or null.</summary>
+    public string? Text(string key)
+    {
+        var value = GetProp(key);
+        return value.ValueKind switch
+        {
+            JsonValueKind.String => value.GetString(),
+            JsonValueKind.Null => null,
+            _ => throw WrongKind(key, "a string or null", value),
+        };
+    }
+
+    /// <summary>A required key holding a string, null not allowed.</summary>
+    public string RequiredText(string key)
+    {
+        var value = GetProp(key);
+        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw WrongKind(key, "a string", value);
+    }
+
+    /// <summary>An optional key: null when absent; when present it must hold a string.</summary>
+    public string? OptionalText(string key) =>
+        HasProperty(key, out var value) ? Expect(key, value, JsonValueKind.String, "a string").GetString() : null;
+
+    /// <summary>An optional key: when present it must hold a boolean.</summary>
+    public bool? OptionalBoolean(string key)
+    {
+        if (!HasProperty(key, out var value)) return null;
+        return value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw WrongKind(key, "a boolean", value),
+        };
+    }
+
+    /// <summary>A required list of ids, each resolved in order; entries that resolve to nothing are left out.</summary>
+    public List<T> Ids<T>(string key, Func<string?, T?> make) where T : class =>
+        ResolveIds(key, Expect(key, GetProp(key), JsonValueKind.Array, "a list of ids"), make);
+
+    /// <summary>An optional list of ids; absent gives an empty list.</summary>
+    public List<T> OptionalIds<T>(string key, Func<string?, T?> make) where T : class =>
+        HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), make) : [];
+
+    /// <summary>The record's position: both coordinates required numbers.</summary>
+    public (int x, int y) GetPos() => (Coordinate("x"), Coordinate("y"));
+
+    /// <summary>A coordinate: a floating one is truncated toward zero, an integer one keeps its low 32 bits.</summary>
+    private int Coordinate(string key)
+    {
+        var value = Expect(key, GetProp(key), JsonValueKind.Number, "a number");
+        return IsFloating(value) ? (int)Math.Truncate(value.GetDouble()) : unchecked((int)Integer(key, value));
+    }
+
+    /// <summary>A number whose text has a fraction or an exponent; every other number is an integer.</summary>
+    public static bool IsFloating(JsonElement number)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(number);
+        return raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0;
+    }
+
+    /// <summary>An integer number as a 64-bit integer.</summary>
+    public long Integer(string key, JsonElement number) =>
+        number.TryGetInt64(out var integer) ? integer : throw Fail(key, "the integer is out of range");
+
+    public JsonElement Expect(string key, JsonElement value, JsonValueKind kind, string expected) =>
+        value.ValueKind == kind ? value : throw WrongKind(key, expected, value);
+
+    public ProjectImportException Fail(string? key, string problem) => new(collection, id, key, problem);
+
+    public ProjectImportException WrongKind(string key, string expected, JsonElement found) =>
+        Fail(key, $"expected {expected}, found {KindName(found)}");
+
+    public static string KindName(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    private List<T> ResolveIds<T>(string key, JsonElement list, Func<string?, T?> make) where T : class
+    {
+        var made = new List<T>(list.GetArrayLength());
+        foreach (var entry in list.EnumerateArray())
+        {
+            var entryId = entry.ValueKind switch
+            {
+                JsonValueKind.String => entry.GetString(),
+                JsonValueKind.Null => null,
+                _ => throw WrongKind(key, "a list of ids", entry),
+            };
+            var item = make(entryId);
+            if (item != null) made.Add(item);
+        }
+        return made;
+    }
+}

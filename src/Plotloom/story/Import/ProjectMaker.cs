@@ -1,0 +1,206 @@
+using System.Text.Json;
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Story;
+
+/// <summary>
+/// Turns the story-graph editor's JSON export of one project into a <see cref="Project"/>. Every id gives
+/// exactly one object, shared wherever the export names it. The import fails as a whole, with a
+/// <see cref="ProjectImportException"/>, on the first bad datum.
+/// </summary>
+/// <remarks>
+/// Objects are created empty and entered in their memo before their record is read, so cycles resolve to
+/// the same instance. Records are then filled from a work list instead of by recursion, so a long chain
+/// of elements cannot overflow the stack.
+/// </remarks>
+public sealed partial class ProjectMaker : IDisposable
+{
+    private readonly JsonDocument _document;
+    private readonly JsonElement _project;
+
+    private readonly ExportCollection _boards;
+    private readonly ExportCollection _elements;
+    private readonly ExportCollection _branches;
+    private readonly ExportCollection _jumpers;
+    private readonly ExportCollection _conditions;
+    private readonly ExportCollection _connections;
+    private readonly ExportCollection _components;
+    private readonly ExportCollection _attributes;
+    private readonly ExportCollection _variables;
+    private readonly ExportCollection _notes;
+
+    private readonly Dictionary<string, INode> _nodeMemo = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Connection> _connectionMemo = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Component> _componentMemo = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Attribute> _attributeMemo = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Note> _noteMemo = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Board> _boardMemo = new(StringComparer.Ordinal);
+
+    private bool _used;
+
+    /// <summary>Parses the export and finds its ten collections; throws <see cref="ProjectImportException"/> when it cannot.</summary>
+    public ProjectMaker(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            _document = JsonDocument.Parse(json);
+        }
+        catch (JsonException error)
+        {
+            throw new ProjectImportException("project", null, null, $"the text is not valid JSON ({error.Message})", error);
+        }
+        try
+        {
+            var root = _document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new ProjectImportException("project", null, null, $"expected an object, found {ExportRecord.KindName(root)}");
+            _project = root.TryGetProperty("project", out var wrapped) ? wrapped : root;
+            if (_project.ValueKind != JsonValueKind.Object)
+                throw new ProjectImportException("project", null, "project", $"expected an object, found {ExportRecord.KindName(_project)}");
+            _boards = Collection("boards");
+            _elements = Collection("elements");
+            _branches = Collection("branches");
+            _jumpers = Collection("jumpers");
+            _conditions = Collection("conditions");
+            _connections = Collection("connections");
+            _components = Collection("components");
+            _attributes = Collection("attributes");
+            _variables = Collection("variables");
+            _notes = Collection("notes");
+            CacheMakers();
+        }
+        catch
+        {
+            _document.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Builds the project. A maker serves one import.</summary>
+    public Project MakeProject()
+    {
+        if (_used) throw new InvalidOperationException("A ProjectMaker serves one import.");
+        _used = true;
+        try
+        {
+            var projectRecord = ExportRecord.ForProject(_project);
+            var name = projectRecord.OptionalText("name");
+            var startingElement = MakeStartingElement(projectRecord);
+            var boards = MakeAll(_boards, TryMakeBoard);
+            var components = MakeAll(_components, TryMakeComponent);
+            FillPending();
+            var variables = MakeAll(_variables, TryMakeVariable);
+            RequireEveryNodeOnABoard(boards);
+            return new Project(name, startingElement, boards, components, variables);
+        }
+        finally
+        {
+            _document.Dispose();
+        }
+    }
+
+    public void Dispose() => _document.Dispose();
+
+    private ExportCollection Collection(string name) =>
+        _project.TryGetProperty(name, out var collection)
+            ? new ExportCollection(name, collection)
+            : throw new ProjectImportException("project", null, name, "the collection is missing");
+
+    private Element MakeStartingElement(ExportRecord projectRecord)
+    {
+        const string key = "startingElement";
+        if (!projectRecord.HasProperty(key, out var value))
+            throw projectRecord.Fail(key, "the project has no starting element");
+        var id = projectRecord.Expect(key, value, JsonValueKind.String, "an element id").GetString()!;
+        if (!_elements.Contains(id))
+            throw projectRecord.Fail(key, $"no element has the id \"{id}\"");
+        var element = TryMakeElement(id)!;
+        FillPending();
+        return element;
+    }
+
+    /// <summary>Every record of a collection, in document order; folders are left out.</summary>
+    private static List<T> MakeAll<T>(ExportCollection collection, Func<string, T?> make) where T : class
+    {
+        var made = new List<T>(collection.Ids.Count);
+        foreach (var id in collection.Ids)
+        {
+            var item = make(id);
+            if (item != null) made.Add(item);
+        }
+        return made;
+    }
+
+    private Board? TryMakeBoard(string id)
+    {
+        var record = _boards.Record(id);
+        if (record.HasChildren()) return null;
+        var name = record.Text("name");
+        var nodes = new List<INode>();
+        nodes.AddRange(record.Ids("elements", _makeElement));
+        nodes.AddRange(record.Ids("branches", _makeBranch));
+        nodes.AddRange(record.Ids("jumpers", _makeJumper));
+        FillPending();
+        var branchCount = nodes.Count;
+        for (var i = 0; i < branchCount; i++)
+            if (nodes[i] is Branch branch)
+                nodes.AddRange(branch.Conditions);
+        var notes = record.Ids("notes", _makeNote);
+        var board = new Board(id, name, nodes, notes);
+        _boardMemo[id] = board;
+        return board;
+    }
+
+    private Variable? TryMakeVariable(string id)
+    {
+        var record = _variables.Record(id);
+        if (record.HasChildren()) return null;
+        // A variable without a name could not take part in a snapshot, so it gets the empty name.
+        var name = record.Text("name") ?? "";
+        var kind = record.RequiredText("type");
+        return new Variable(name, VariableValue(record, kind));
+    }
+
+    private static object VariableValue(ExportRecord record, string kind)
+    {
+        const string key = "value";
+        var value = record.GetProp(key);
+        switch (kind)
+        {
+            case "integer":
+                if (value.ValueKind != JsonValueKind.Number || ExportRecord.IsFloating(value))
+                    throw record.WrongKind(key, "an integer", value);
+                return unchecked((int)record.Integer(key, value));
+            case "float":
+                if (value.ValueKind != JsonValueKind.Number || !ExportRecord.IsFloating(value))
+                    throw record.WrongKind(key, "a floating number", value);
+                return value.GetDouble();
+            case "string":
+                return record.Expect(key, value, JsonValueKind.String, "a string").GetString()!;
+            case "boolean":
+                return value.ValueKind switch
+                {
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => throw record.WrongKind(key, "a boolean", value),
+                };
+            default:
+                throw record.Fail("type", $"\"{kind}\" is not a variable kind (integer, float, string or boolean)");
+        }
+    }
+
+    /// <summary>
+    /// Nodes learn their project only through the boards that list them, so a node that the story can
+    /// reach but no board lists would later run its scripts without a project.
+    /// </summary>
+    private void RequireEveryNodeOnABoard(List<Board> boards)
+    {
+        var listed = new HashSet<INode>(ReferenceEqualityComparer.Instance);
+        foreach (var board in boards)
+            listed.UnionWith(board.Nodes);
+        foreach (var (id, node) in _nodeMemo)
+            if (!listed.Contains(node))
+                throw new ProjectImportException(CollectionOf(node).Name, id, null, "the node is reached by the story but listed on no board");
+    }
+}

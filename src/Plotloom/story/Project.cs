@@ -1,0 +1,86 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Story;
+
+/// <summary>One story as written in the story-graph editor: its boards, its cast and its variables.</summary>
+public partial class Project : IProject
+{
+    public string? name { get; set; }
+
+    /// <summary>The boards in export order.</summary>
+    public List<Board> boards { get; set; }
+
+    /// <summary>Every component, in export order.</summary>
+    public List<Component> components { get; set; }
+
+    /// <summary>Every variable, in export order.</summary>
+    public List<Variable> Variables { get; set; }
+
+    private string? _startingElementId;
+    private Element? _startingElement;
+
+    public Project(string? name, Element startingElement, List<Board> boards, List<Component> components, List<Variable> variables)
+    {
+        this.name = name;
+        StartingElement = startingElement;
+        this.boards = boards;
+        this.components = components;
+        Variables = variables;
+    }
+
+    /// <summary>The element the story starts at; looked up by its id on first read and cached once found.</summary>
+    public Element? StartingElement
+    {
+        get
+        {
+            if (_startingElement == null && _startingElementId != null)
+                _startingElement = GetNodeWithID<Element>(_startingElementId);
+            return _startingElement;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value, nameof(StartingElement));
+            _startingElementId = value.Id;
+            _startingElement = value;
+        }
+    }
+
+    /// <summary>Resets variables and visits, then binds every node listed on a board to this project.</summary>
+    public void Initialize()
+    {
+        ResetVariablesToDefaultValues();
+        ResetVisits();
+        foreach (var board in boards)
+            foreach (var node in board.Nodes)
+                node.InitializeInProject(this);
+    }
+
+    public void ResetVisits()
+    {
+        foreach (var board in boards)
+            foreach (var node in board.Nodes)
+                if (node is Element element)
+                    element.Visits = 0;
+    }
+
+    /// <summary>The visit count of the element with that id; throws <see cref="KeyNotFoundException"/> when there is none.</summary>
+    public int Visits(string id) =>
+        (ElementWithId(id) ?? throw new KeyNotFoundException($"The project has no element with id \"{id}\".")).Visits;
+
+    public Board? BoardWithID(string id) => boards.Find(board => board.Id == id);
+
+    public Board? BoardWithName(string name) => boards.Find(board => board.Name == name);
+
+    public Element? ElementWithId(string id) => GetNodeWithID<Element>(id);
+
+    /// <summary>The first node of kind <typeparamref name="T"/> with that id, boards searched in list order.</summary>
+    public T? GetNodeWithID<T>(string id) where T : class, INode
+    {
+        foreach (var board in boards)
+        {
+            var node = board.NodeWithID<T>(id);
+            if (node != null) return node;
+        }
+        return null;
+    }
+}

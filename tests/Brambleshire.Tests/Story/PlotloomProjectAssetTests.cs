@@ -1,0 +1,171 @@
+using System.Text.Json.Nodes;
+using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Story;
+using Plotloom.Story;
+using Path = System.IO.Path;
+
+namespace Brambleshire.Tests.Story;
+
+/// <summary>One class, so that no other test of the asset logs import lines while these read them.</summary>
+public sealed class PlotloomProjectAssetTests : IDisposable
+{
+    private static readonly string[] ImportLines = ["Parsing Json...", "Making Project...", "Done"];
+
+    private static readonly string TestStoryPath = Path.Combine(AppContext.BaseDirectory, "assets", "stories", "test-story.json");
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("story-asset-").FullName;
+    private readonly List<string> _lines = [];
+    private readonly IDisposable _sink;
+
+    public PlotloomProjectAssetTests()
+    {
+        _sink = Log.AddSink((_, line) =>
+        {
+            lock (_lines)
+                _lines.Add(line);
+        });
+    }
+
+    private List<string> LoggedImportLines()
+    {
+        lock (_lines)
+            return _lines.Where(ImportLines.Contains).ToList();
+    }
+
+    private string WriteExport(string name, string text)
+    {
+        string path = Path.Combine(_folder, name);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static JsonObject TestStory() => JsonNode.Parse(File.ReadAllText(TestStoryPath))!.AsObject();
+
+    [Fact]
+    public async Task LoadingImportsTheExportAndInitialisesIt()
+    {
+        var asset = new PlotloomProjectAsset(TestStoryPath);
+
+        await asset.LoadAsync();
+
+        var project = asset.Project!;
+        Assert.Equal("The Lantern of Brambleshire", project.name);
+        Assert.Equal("e-arrive", project.StartingElement!.Id);
+        var nodes = project.boards.SelectMany(board => board.Nodes).ToList();
+        Assert.NotEmpty(nodes);
+        Assert.All(nodes, node => Assert.Same(project, node.Project));
+        Assert.All(nodes.OfType<Element>(), element => Assert.Equal(0, element.Visits));
+        Assert.All(project.Variables, variable => Assert.Equal(variable.DefaultValue, variable.Value));
+        Assert.Equal(["Parsing Json...", "Making Project...", "Done"], LoggedImportLines());
+    }
+
+    public static TheoryData<string, string> BrokenExports => new()
+    {
+        { "not-json.json", "{ this is not json" },
+        { "no-connections.json", TestStory().Also(export => export.Remove("connections")).ToJsonString() },
+        { "bad-variable.json", TestStory().Also(export => export["variables"]!["v-courage"]!["value"] = 1.5).ToJsonString() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenExports))]
+    public async Task AFailedLoadIsAClearErrorAndKeepsTheEarlierProject(string name, string text)
+    {
+        var asset = new PlotloomProjectAsset(TestStoryPath);
+        await asset.LoadAsync();
+        var earlier = asset.Project;
+        string broken = WriteExport(name, text);
+        var brokenAsset = new PlotloomProjectAsset(broken) { Project = earlier };
+
+        var error = await Assert.ThrowsAsync<ProjectAssetLoadException>(brokenAsset.LoadAsync);
+
+        Assert.Same(earlier, brokenAsset.Project);
+        Assert.Equal(broken, error.Path);
+        Assert.Contains(broken, error.Message);
+        Assert.IsType<ProjectImportException>(error.InnerException);
+        Assert.Contains(error.InnerException!.Message, error.Message);
+    }
+
+    [Fact]
+    public async Task AMissingCollectionLogsParsingAndNoDone()
+    {
+        var asset = new PlotloomProjectAsset(WriteExport("no-notes.json", TestStory().Also(e => e.Remove("notes")).ToJsonString()));
+
+        await Assert.ThrowsAsync<ProjectAssetLoadException>(asset.LoadAsync);
+
+        Assert.Equal(["Parsing Json..."], LoggedImportLines());
+        Assert.Null(asset.Project);
+    }
+
+    [Fact]
+    public async Task AMissingFileIsAClearError()
+    {
+        string missing = Path.Combine(_folder, "absent.json");
+        var asset = new PlotloomProjectAsset(missing);
+
+        var error = await Assert.ThrowsAsync<ProjectAssetLoadException>(asset.LoadAsync);
+
+        Assert.IsType<FileNotFoundException>(error.InnerException);
+        Assert.Contains(missing, error.Message);
+        Assert.Empty(LoggedImportLines());
+    }
+
+    [Fact]
+    public async Task MakeProjectCallsBackAfterDone()
+    {
+        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var called = new TaskCompletionSource<List<string>>();
+
+        asset.MakeProject(File.ReadAllText(TestStoryPath), () => called.SetResult(LoggedImportLines()));
+
+        Assert.Equal(["Parsing Json...", "Making Project...", "Done"], await called.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.NotNull(asset.Project);
+    }
+
+    [Fact]
+    public async Task MakeProjectFailureIsLoggedAsUnhandledAndCallsNothing()
+    {
+        var asset = new PlotloomProjectAsset(TestStoryPath);
+        await asset.LoadAsync();
+        var earlier = asset.Project;
+        var unhandled = new TaskCompletionSource<string>();
+        using var watch = Log.AddSink((_, line) =>
+        {
+            if (line.StartsWith("Unhandled error: ", StringComparison.Ordinal) && line.Contains("ProjectImportException"))
+                unhandled.TrySetResult(line);
+        });
+        bool calledBack = false;
+
+        asset.MakeProject("{}", () => calledBack = true);
+
+        await unhandled.Task.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.False(calledBack);
+        Assert.Same(earlier, asset.Project);
+        Assert.Equal(1, LoggedImportLines().Count(line => line == "Done"));
+    }
+
+    [Fact]
+    public async Task ClearDataDropsTheProject()
+    {
+        var asset = new PlotloomProjectAsset(TestStoryPath);
+        await asset.LoadAsync();
+
+        asset.ClearData();
+
+        Assert.Null(asset.Project);
+    }
+
+    public void Dispose()
+    {
+        _sink.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
+
+internal static class JsonObjectChange
+{
+    public static JsonObject Also(this JsonObject export, Action<JsonObject> change)
+    {
+        change(export);
+        return export;
+    }
+}
