@@ -1,0 +1,7 @@
+namespace Brambleshire.Configs.ConfigsLoading;
+
+/// <summary>The strings record; none when it could not be loaded.</summary>
+public sealed class StringsDataConfig
+{
+    public StringsDataStorage? StringsDataStorage;
+}
