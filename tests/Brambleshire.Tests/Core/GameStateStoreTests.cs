@@ -36,7 +36,7 @@ public sealed class GameStateStoreTests : IDisposable
         state.Save();
 
         Assert.Equal(GameStateTextTests.NewStateText, Store().GetString(GameStateSerializer.SaveKey));
-        Assert.NotEmpty(_log.Lines.Where(l => l.Level == LogLevel.Info && l.Message == "Save game state"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Info && l.Message == "Save game state");
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 namespace Brambleshire;
 
 /// <summary>Orders chapter records by <see cref="ChapterData.Order"/>, nulls first.</summary>
-public sealed class ChapterDataComparer : IComparer<ChapterData>
+public sealed class ChapterDataComparer : IComparer<ChapterData?>
 {
     public int Compare(ChapterData? x, ChapterData? y)
     {
