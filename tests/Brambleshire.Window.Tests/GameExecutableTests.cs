@@ -14,7 +14,7 @@ public class GameExecutableTests
         var result = GameProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--data-dir", folder });
 
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.StandardError);
-        var image = Support.PngImage.Load(shot);
+        var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         // Text drawn with smoothing gives many shades; a blank or single-colour frame gives one.
         Assert.True(image.DistinctColours() > 20, "only " + image.DistinctColours() + " colours");

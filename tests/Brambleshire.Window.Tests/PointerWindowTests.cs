@@ -4,6 +4,8 @@ using Brambleshire.Engine.Loop;
 using Brambleshire.TestScenes;
 using static Brambleshire.TestScenes.PointerLayout;
 
+using Brambleshire.Window.Tests.Support;
+
 namespace Brambleshire.Window.Tests;
 
 /// <summary>
@@ -76,7 +78,7 @@ public class PointerWindowTests
 
         var (exitCode, output) = SceneProcess.Run("pointer", Frames, shot, TimeSpan.FromSeconds(90), "--input", script);
         Assert.True(exitCode == 0, "The scene exited with " + exitCode + ":\n" + output);
-        var image = PngImage.Read(shot);
+        var image = PngImage.Load(shot);
         var log = output.Split('\n').Where(l => l.StartsWith("PointerScene.", StringComparison.Ordinal)).Select(l => l.Trim()).ToList();
 
         // Each click landed where it was aimed, and the drag clicked nothing.

@@ -1,6 +1,8 @@
 using Brambleshire.Engine.Loop;
 using Brambleshire.TestScenes;
 
+using Brambleshire.Window.Tests.Support;
+
 namespace Brambleshire.Window.Tests;
 
 public class ShowcaseWindowTests
@@ -13,7 +15,7 @@ public class ShowcaseWindowTests
 
         var (exitCode, output) = SceneProcess.Run("showcase", frames: 3, shot, TimeSpan.FromSeconds(90));
         Assert.True(exitCode == 0, "The scene exited with " + exitCode + ":\n" + output);
-        var image = PngImage.Read(shot);
+        var image = PngImage.Load(shot);
 
         // The default window is 540 × 960: half the reference canvas, so a canvas unit is half a pixel.
         Assert.Equal((540, 960), (image.Width, image.Height));

@@ -24,10 +24,14 @@ public sealed class PngImage
     /// <summary>Pixels row by row from the top, four bytes each.</summary>
     public byte[] Rgba { get; }
 
-    public (byte R, byte G, byte B, byte A) Pixel(int x, int y)
+    /// <summary>The colour at a pixel, counted from the top-left corner.</summary>
+    public (byte R, byte G, byte B) this[int x, int y]
     {
-        int i = (y * Width + x) * 4;
-        return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+        get
+        {
+            int i = (y * Width + x) * 4;
+            return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+        }
     }
 
     public int DistinctColours()
