@@ -52,21 +52,18 @@ public sealed class HeadlessRenderer : IRenderer
 
     public Rect CurrentClip => _clips.Current;
 
-    public void Clear(Color32 color) => Record(new DrawCall("clear", CurrentClip, color, CurrentClip));
+    public void Clear(Color32 color) => Record("clear", CurrentClip, color);
 
-    public void FillRectangle(Rect area, Color32 color) => Record(new DrawCall("rect", area, color, CurrentClip));
+    public void FillRectangle(Rect area, Color32 color) => Record("rect", area, color);
 
-    public void FillHorizontalGradient(Rect area, Color32 left, Color32 right) =>
-        Record(new DrawCall("gradient", area, left, CurrentClip, Text: right.ToString()));
+    public void FillHorizontalGradient(Rect area, Color32 left, Color32 right) => Record("gradient", area, left);
 
-    public void FillRoundedRectangle(Rect area, float radius, Color32 color) =>
-        Record(new DrawCall("rounded", area, color, CurrentClip, Size: radius));
+    public void FillRoundedRectangle(Rect area, float radius, Color32 color) => Record("rounded", area, color, size: radius);
 
-    public void DrawRoundedOutline(Rect area, float radius, float thickness, Color32 color) =>
-        Record(new DrawCall("outline", area, color, CurrentClip, Size: thickness));
+    public void DrawRoundedOutline(Rect area, float radius, float thickness, Color32 color) => Record("outline", area, color, size: thickness);
 
     public void DrawPicture(Picture picture, Rect area, Rect source, Color32 leftTint, Color32 rightTint, bool greyscale) =>
-        Record(new DrawCall("picture", area, leftTint, CurrentClip, Picture: picture, Greyscale: greyscale));
+        Record("picture", area, leftTint, picture: picture, greyscale: greyscale);
 
     public void DrawText(ReadOnlySpan<char> text, FontFace face, float size, Vector2 position, Color32 color)
     {
@@ -80,10 +77,11 @@ public sealed class HeadlessRenderer : IRenderer
 
     public void PopClip() => _clips.Pop();
 
-    private void Record(DrawCall call)
+    // Counting is all a benchmark pays for; the call is kept only when recording.
+    private void Record(string kind, Rect area, Color32 color, float size = 0, Picture? picture = null, bool greyscale = false)
     {
         DrawCount++;
-        if (Recording) Calls.Add(call);
+        if (Recording) Calls.Add(new DrawCall(kind, area, color, CurrentClip, Size: size, Picture: picture, Greyscale: greyscale));
     }
 
     /// <summary>Reads the size from the PNG header; the pixels are not needed without a window.</summary>

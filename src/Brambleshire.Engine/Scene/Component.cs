@@ -2,6 +2,18 @@ using Brambleshire.Engine.Layout;
 
 namespace Brambleshire.Engine.Scene;
 
+[Flags]
+internal enum DrawRoles
+{
+    None = 0,
+    Graphic = 1,
+    CanvasGroup = 2,
+    Mask = 4,
+    LockedTile = 8,
+    Gradient = 16,
+    Effects = CanvasGroup | Mask | LockedTile,
+}
+
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The scene calls the lifecycle hooks in this order:
 /// <see cref="OnCreated"/> once, when the object is first active in the hierarchy; <see cref="OnEnabled"/>
@@ -20,6 +32,9 @@ public abstract class Component
     internal bool EnabledNotified;
     internal bool Started;
     internal bool InUpdateList;
+
+    /// <summary>What the drawing walk must look at this component for; its object keeps the union.</summary>
+    internal virtual DrawRoles DrawRoles => DrawRoles.None;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException(GetType().Name + " is not attached to an object yet.");
 

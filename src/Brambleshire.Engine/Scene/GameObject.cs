@@ -8,8 +8,9 @@ namespace Brambleshire.Engine.Scene;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> _children = new();
-    private readonly List<Component> _components = new();
+    // Exposed to the engine as lists, so the per-frame walks index them without interface calls.
+    internal readonly List<GameObject> ChildList = new();
+    internal readonly List<Component> ComponentList = new();
     private bool _activeSelf = true;
 
     /// <summary>Creates an object as the last child of <paramref name="parent"/>.</summary>
@@ -42,9 +43,9 @@ public sealed class GameObject
 
     public RectTransform RectTransform { get; }
 
-    public IReadOnlyList<GameObject> Children => _children;
+    public IReadOnlyList<GameObject> Children => ChildList;
 
-    public IReadOnlyList<Component> Components => _components;
+    public IReadOnlyList<Component> Components => ComponentList;
 
     /// <summary>Set once <see cref="Destroy"/> is called; the object is removed at the end of the frame.</summary>
     public bool IsDestroyed { get; private set; }
@@ -53,6 +54,9 @@ public sealed class GameObject
     internal bool IsRemoved { get; private set; }
 
     public bool ActiveSelf => _activeSelf;
+
+    /// <summary>The union of the components' drawing roles, so the drawing walk skips plain objects quickly.</summary>
+    internal DrawRoles DrawRoles { get; private set; }
 
     public bool ActiveInHierarchy
     {
@@ -79,21 +83,22 @@ public sealed class GameObject
     {
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to the destroyed object " + Name + ".");
         component.Attach(this);
-        _components.Add(component);
+        ComponentList.Add(component);
+        DrawRoles |= component.DrawRoles;
         Scene.Lifecycle.Refresh(this, subtree: false);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in ComponentList)
             if (c is T t) return t;
         return null;
     }
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in ComponentList)
             if (c is T t) results.Add(t);
     }
 
@@ -103,7 +108,7 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in _children)
+        foreach (var child in ChildList)
         {
             if (!includeInactive && !child._activeSelf) continue;
             var found = child.GetComponentInChildren<T>(includeInactive);
@@ -152,7 +157,7 @@ public sealed class GameObject
     private void MarkDestroyed()
     {
         IsDestroyed = true;
-        foreach (var child in _children) child.MarkDestroyed();
+        foreach (var child in ChildList) child.MarkDestroyed();
     }
 
     /// <summary>Takes the object out of its parent's children; it and its descendants no longer count anywhere.</summary>
@@ -165,10 +170,10 @@ public sealed class GameObject
     private void MarkRemoved()
     {
         IsRemoved = true;
-        foreach (var child in _children) child.MarkRemoved();
+        foreach (var child in ChildList) child.MarkRemoved();
     }
 
-    private List<GameObject> SiblingList => Parent?._children ?? Scene.RootList;
+    private List<GameObject> SiblingList => Parent?.ChildList ?? Scene.RootList;
 
     public override string ToString() => Name;
 }

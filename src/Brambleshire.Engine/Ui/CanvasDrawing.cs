@@ -15,11 +15,13 @@ internal static class CanvasDrawing
 
     private readonly struct Visitor(IRenderer renderer) : ICanvasVisitor
     {
-        public bool Visit(GameObject o, Rect rect, in DrawContext context, Rect clip)
+        public bool Visit(GameObject o, Rect rect, in DrawContext context)
         {
             // A fully transparent group hides everything below it, and nothing is seen outside the clip.
+            var clip = context.Clip;
             if (context.Alpha <= 0f || clip.Width <= 0 || clip.Height <= 0) return false;
-            var components = o.Components;
+            if ((o.DrawRoles & DrawRoles.Graphic) == 0) return true;
+            var components = o.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && context.ToPixels(rect).Overlaps(clip))

@@ -12,4 +12,6 @@ public sealed class CanvasGroup : Component
         get => _alpha;
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
+
+    internal override DrawRoles DrawRoles => DrawRoles.CanvasGroup;
 }

@@ -8,8 +8,8 @@ namespace Brambleshire.Engine.Ui;
 /// <summary>Receives the objects of the scene's canvases in drawing order (see <see cref="CanvasWalker"/>).</summary>
 internal interface ICanvasVisitor
 {
-    /// <summary>An active object inside a canvas, its rectangle in canvas units and the clip in force (pixels); false skips its children.</summary>
-    bool Visit(GameObject o, Rect rect, in DrawContext context, Rect clip);
+    /// <summary>An active object inside a canvas and its rectangle in canvas units; false skips its children.</summary>
+    bool Visit(GameObject o, Rect rect, in DrawContext context);
 
     /// <summary>A mask begins: its children are clipped to <paramref name="clip"/> (pixels) until <see cref="LeaveClip"/>.</summary>
     void EnterClip(Rect clip);
@@ -38,20 +38,25 @@ internal static class CanvasWalker
         {
             float scale = canvas.ScaleFactor;
             var screen = scene.ScreenSize;
-            var context = new DrawContext(renderer, scale, screen.Y, 1f, false);
-            WalkObject(o, new Rect(Vector2.Zero, screen / scale), context, new Rect(Vector2.Zero, screen), ref visitor);
+            var context = new DrawContext(renderer, scale, screen.Y, 1f, false, new Rect(Vector2.Zero, screen));
+            WalkObject(o, new Rect(Vector2.Zero, screen / scale), context, ref visitor);
             return;
         }
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++)
             FindCanvases(children[i], scene, renderer, ref visitor);
     }
 
-    private static void WalkObject<T>(GameObject o, Rect rect, DrawContext context, Rect clip, ref T visitor) where T : struct, ICanvasVisitor
+    private static void WalkObject<T>(GameObject o, Rect rect, in DrawContext context, ref T visitor) where T : struct, ICanvasVisitor
     {
+        if ((o.DrawRoles & DrawRoles.Effects) == 0)
+        {
+            if (visitor.Visit(o, rect, context)) WalkChildren(o, rect, context, ref visitor);
+            return;
+        }
         float alpha = context.Alpha;
         bool greyed = context.Greyed, masks = false;
-        var components = o.Components;
+        var components = o.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -63,17 +68,23 @@ internal static class CanvasWalker
                 case Mask: masks = true; break;
             }
         }
-        if (alpha != context.Alpha || greyed != context.Greyed)
-            context = new DrawContext(context.Renderer, context.Scale, context.ScreenHeight, alpha, greyed);
-
-        if (!visitor.Visit(o, rect, context, clip)) return;
-        var children = o.Children;
-        if (children.Count == 0) return;
-        if (masks)
+        var own = context.With(alpha, greyed, context.Clip);
+        if (!visitor.Visit(o, rect, own) || o.ChildList.Count == 0) return;
+        if (!masks)
         {
-            clip = clip.Intersect(context.ToPixels(rect));
-            visitor.EnterClip(clip);
+            WalkChildren(o, rect, own, ref visitor);
+            return;
         }
+        var clipped = own.With(alpha, greyed, own.Clip.Intersect(own.ToPixels(rect)));
+        visitor.EnterClip(clipped.Clip);
+        WalkChildren(o, rect, clipped, ref visitor);
+        visitor.LeaveClip();
+    }
+
+    private static void WalkChildren<T>(GameObject o, Rect rect, in DrawContext context, ref T visitor) where T : struct, ICanvasVisitor
+    {
+        var children = o.ChildList;
+        if (children.Count == 0) return;
         var pivot = o.RectTransform.Pivot;
         var local = new Rect(-pivot * rect.Size, rect.Size);
         var pivotPoint = rect.Min + pivot * rect.Size;
@@ -81,8 +92,7 @@ internal static class CanvasWalker
         {
             var child = children[i];
             if (!child.ActiveSelf || child.IsRemoved) continue;
-            WalkObject(child, child.RectTransform.PlaceIn(local, pivotPoint), context, clip, ref visitor);
+            WalkObject(child, child.RectTransform.PlaceIn(local, pivotPoint), context, ref visitor);
         }
-        if (masks) visitor.LeaveClip();
     }
 }

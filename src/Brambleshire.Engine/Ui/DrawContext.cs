@@ -8,7 +8,7 @@ namespace Brambleshire.Engine.Ui;
 /// What a graphic needs to draw itself: the renderer, the root canvas's scale (pixels per unit), the
 /// alpha of its canvas groups and whether a locked-tile effect above it greys it.
 /// </summary>
-public readonly struct DrawContext(IRenderer renderer, float scale, float screenHeight, float alpha, bool greyed)
+public readonly struct DrawContext(IRenderer renderer, float scale, float screenHeight, float alpha, bool greyed, Rect clip)
 {
     /// <summary>How bright a greyed graphic is kept, relative to its grey.</summary>
     public const float GreyedBrightness = 0.55f;
@@ -22,6 +22,11 @@ public readonly struct DrawContext(IRenderer renderer, float scale, float screen
     public float Alpha { get; } = alpha;
 
     public bool Greyed { get; } = greyed;
+
+    /// <summary>The clip in force, in window pixels: nothing outside it is seen.</summary>
+    public Rect Clip { get; } = clip;
+
+    public DrawContext With(float alpha, bool greyed, Rect clip) => new(Renderer, Scale, ScreenHeight, alpha, greyed, clip);
 
     /// <summary>A rectangle in canvas units (y up) as window pixels (y down).</summary>
     public Rect ToPixels(Rect canvasRect) =>

@@ -17,6 +17,8 @@ public sealed class GradientEffect : Component
 
     public float Offset { get; set; } = 1f;
 
+    internal override DrawRoles DrawRoles => DrawRoles.Gradient;
+
     internal float RampEnd => Math.Clamp(Offset, 0f, 1f);
 
     /// <summary>The gradient's colour at <paramref name="u"/> of the width (0 left, 1 right).</summary>

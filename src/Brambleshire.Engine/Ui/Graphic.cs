@@ -12,6 +12,8 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer hits this graphic's rectangle (see <see cref="HitTesting"/>).</summary>
     public bool TakesPointerHits { get; set; } = true;
 
+    internal override DrawRoles DrawRoles => DrawRoles.Graphic;
+
     /// <summary>Draws into <paramref name="rect"/>, given in canvas units.</summary>
     protected internal abstract void Draw(in DrawContext context, Rect rect);
 }

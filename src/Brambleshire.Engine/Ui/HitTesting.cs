@@ -22,9 +22,9 @@ public static class HitTesting
 
     private readonly struct Visitor(Vector2 pixel, List<GameObject> hits) : ICanvasVisitor
     {
-        public bool Visit(GameObject o, Rect rect, in DrawContext context, Rect clip)
+        public bool Visit(GameObject o, Rect rect, in DrawContext context)
         {
-            if (!clip.Contains(pixel)) return false;
+            if (!context.Clip.Contains(pixel)) return false;
             foreach (var c in o.Components)
             {
                 if (c is Graphic { IsActiveAndEnabled: true, TakesPointerHits: true } && context.ToPixels(rect).Contains(pixel))

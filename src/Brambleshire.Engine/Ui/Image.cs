@@ -1,5 +1,6 @@
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Scene;
 
 namespace Brambleshire.Engine.Ui;
 
@@ -28,7 +29,7 @@ public sealed class Image : Graphic
         if (_fillAmount <= 0f || (Picture == null && Shape == null)) return;
         var area = context.ToPixels(rect);
         area = area with { Size = area.Size with { X = area.Width * _fillAmount } };
-        var gradient = GetComponent<GradientEffect>();
+        var gradient = (GameObject.DrawRoles & DrawRoles.Gradient) != 0 ? GetComponent<GradientEffect>() : null;
         if (gradient is { IsActiveAndEnabled: true } && Shape is not { CornerRadius: > 0 } && Shape is not { Outline: > 0 })
         {
             DrawGradient(context, area, gradient);

@@ -21,6 +21,13 @@ public sealed class TextLabel : Graphic
     private HorizontalAlignment _alignment = HorizontalAlignment.Left;
     private List<TextSpan>? _spans;
 
+    // The run colours and pixel positions as last drawn, with what they were worked out from: a label
+    // that has not changed or moved draws straight from them.
+    private Color32[] _runColors = [];
+    private (TextLayout? Layout, Color32 Color, float Alpha, bool Greyed) _runColorsKey;
+    private Vector2[] _runPositions = [];
+    private (TextLayout? Layout, Vector2 Origin, float Scale) _runPositionsKey;
+
     // The two most recent layouts: the one drawn at the rectangle's width, and one asked for at another width.
     private (float Width, TextLayout Layout)? _recent, _older;
 
@@ -94,8 +101,8 @@ public sealed class TextLabel : Graphic
     protected internal override void Draw(in DrawContext context, Rect rect)
     {
         var layout = LayoutAt(rect.Width);
-        if (layout.LineCount == 0) return;
-        var baseColor = Color;
+        if (layout.LineCount == 0 || Color.A == 0) return;
+        var colors = RunColors(layout, context);
         float scale = context.Scale;
         float free = rect.Height - layout.Height;
         float down = VerticalAlignment switch
@@ -107,18 +114,43 @@ public sealed class TextLabel : Graphic
         var topLeft = context.ToPixels(new Vector2(rect.X, rect.Max.Y - down));
         float lineHeight = layout.LineHeight * scale, size = _fontSize * scale;
         float inset = (lineHeight - size) / 2f;
-        var clip = context.Renderer.CurrentClip;
-        var runs = layout.Runs;
-        for (int i = 0; i < runs.Count; i++)
+        var positions = RunPositions(layout, topLeft + new Vector2(0, inset), scale);
+        var clip = context.Clip;
+        bool allInside = topLeft.Y >= clip.Y && topLeft.Y + layout.LineCount * lineHeight <= clip.Max.Y;
+        var renderer = context.Renderer;
+        var runs = layout.RunArray;
+        for (int i = 0; i < runs.Length; i++)
         {
-            var run = runs[i];
-            float y = topLeft.Y + run.Line * lineHeight;
-            if (y > clip.Max.Y || y + lineHeight < clip.Y) continue;
-            var color = run.Color is { } own ? own.WithAlpha(baseColor.A / 255f) : baseColor;
-            color = context.Tint(color);
-            if (color.A == 0) continue;
-            context.Renderer.DrawText(run.Text, run.Face, size, new Vector2(topLeft.X + run.X * scale, y + inset), color);
+            // Only a label that crosses the clip's edge looks at each line.
+            if (!allInside && (positions[i].Y > clip.Max.Y || positions[i].Y + lineHeight < clip.Y)) continue;
+            renderer.DrawText(runs[i].Text, runs[i].Face, size, positions[i], colors[i]);
         }
+    }
+
+    private Vector2[] RunPositions(TextLayout layout, Vector2 origin, float scale)
+    {
+        var key = (layout, origin, scale);
+        if (_runPositionsKey == key) return _runPositions;
+        var runs = layout.RunArray;
+        if (_runPositions.Length != runs.Length) _runPositions = new Vector2[runs.Length];
+        for (int i = 0; i < runs.Length; i++)
+            _runPositions[i] = origin + new Vector2(runs[i].X, runs[i].Y) * scale;
+        _runPositionsKey = key;
+        return _runPositions;
+    }
+
+    // A tag's colour keeps the label's alpha, so a label made transparent hides its coloured spans too.
+    private Color32[] RunColors(TextLayout layout, in DrawContext context)
+    {
+        var key = (layout, Color, context.Alpha, context.Greyed);
+        if (_runColorsKey == key) return _runColors;
+        var runs = layout.RunArray;
+        if (_runColors.Length != runs.Length) _runColors = new Color32[runs.Length];
+        var own = context.Tint(Color);
+        for (int i = 0; i < runs.Length; i++)
+            _runColors[i] = runs[i].Color is { } tag ? context.Tint(tag.WithAlpha(Color.A / 255f)) : own;
+        _runColorsKey = key;
+        return _runColors;
     }
 
     private void Change<T>(ref T field, T value, bool spans)

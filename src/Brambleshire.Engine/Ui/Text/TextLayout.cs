@@ -7,8 +7,11 @@ public enum HorizontalAlignment { Left, Center, Right }
 
 public enum VerticalAlignment { Top, Middle, Bottom }
 
-/// <summary>One piece of a laid-out line in one face and colour; <see cref="X"/> is from the label's left edge.</summary>
-public readonly record struct TextRun(string Text, FontFace Face, Color32? Color, float X, int Line);
+/// <summary>
+/// One piece of a laid-out line in one face and colour; <see cref="X"/> is from the label's left edge
+/// and <see cref="Y"/> (the line's top) down from its top edge.
+/// </summary>
+public readonly record struct TextRun(string Text, FontFace Face, Color32? Color, float X, int Line, float Y);
 
 /// <summary>
 /// Text broken into lines at a width: lines break at line feeds, and at the last space that fits
@@ -19,13 +22,15 @@ public sealed class TextLayout
 {
     private TextLayout(TextRun[] runs, int lineCount, float width, float lineHeight)
     {
-        Runs = runs;
+        RunArray = runs;
         LineCount = lineCount;
         Width = width;
         LineHeight = lineHeight;
     }
 
-    public IReadOnlyList<TextRun> Runs { get; }
+    public IReadOnlyList<TextRun> Runs => RunArray;
+
+    internal TextRun[] RunArray { get; }
 
     public int LineCount { get; }
 
@@ -40,6 +45,7 @@ public sealed class TextLayout
     public static TextLayout Build(IReadOnlyList<TextSpan> spans, IFontMetrics metrics, float size, float wrapWidth, float alignWidth, HorizontalAlignment alignment)
     {
         var glyphs = Glyphs(spans, metrics, size);
+        float lineHeight = metrics.LineHeight * size;
         var runs = new List<TextRun>();
         var line = new StringBuilder();
         int lineCount = 0;
@@ -74,7 +80,7 @@ public sealed class TextLayout
                         advance += glyphs[k].Advance;
                     }
                     var span = spans[glyphs[runStart].Span];
-                    runs.Add(new TextRun(line.ToString(), FontStyles.Face(span.Bold, span.Italic), span.Color, runX, lineCount));
+                    runs.Add(new TextRun(line.ToString(), FontStyles.Face(span.Bold, span.Italic), span.Color, runX, lineCount, lineCount * lineHeight));
                     runX += advance;
                 }
                 runStart = g;
@@ -121,7 +127,7 @@ public sealed class TextLayout
         }
         if (start < glyphs.Count || (glyphs.Count > 0 && glyphs[^1].Char == '\n'))
             EmitLine(start, glyphs.Count);
-        return new TextLayout(runs.ToArray(), lineCount, widest, metrics.LineHeight * size);
+        return new TextLayout(runs.ToArray(), lineCount, widest, lineHeight);
     }
 
     private readonly record struct Glyph(char Char, char Low, float Advance, int Span);
