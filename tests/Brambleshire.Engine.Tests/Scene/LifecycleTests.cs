@@ -156,6 +156,24 @@ public class LifecycleTests
         Assert.NotNull(_scene.FindComponent<Recorder>(includeInactive: true));
     }
 
+    [Fact]
+    public void The_scene_runs_in_the_loops_phases_updates_then_layout_then_draw_then_removal()
+    {
+        var ui = new UiFixture();
+        var o = new GameObject("a", ui.CanvasObject);
+        o.AddComponent(new UpdatingRecorder("a", _journal));
+        ui.Scene.LayoutPhase += () => _journal.Add("layout");
+        ui.Loop.DrawPhase += () => _journal.Add("after draw: " + (o.IsRemoved ? "removed" : "present"));
+        ui.Loop.RunFrame(0.1f);
+        o.Destroy();
+        ui.Loop.RunFrame(0.1f);
+        Assert.Equal(new[]
+        {
+            "a.created", "a.enabled", "a.started", "a.update", "layout", "after draw: present",
+            "layout", "a.disabled", "a.destroyed", "after draw: removed",
+        }, _journal);
+    }
+
     private sealed class Holder(List<string> journal) : Component
     {
         public GameObject? Label { get; init; }
