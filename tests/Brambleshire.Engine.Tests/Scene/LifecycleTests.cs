@@ -84,6 +84,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_template_that_throws_leaves_no_live_objects_and_runs_no_hooks()
+    {
+        var parent = new GameObject("parent", _scene);
+        var broken = new Template<Recorder>("Broken", root =>
+        {
+            root.AddComponent(new Recorder("half", _journal));
+            throw new InvalidOperationException("missing picture");
+        });
+        Assert.Throws<InvalidOperationException>(() => broken.Instantiate(parent));
+        Assert.Null(_scene.FindComponent<Recorder>(includeInactive: true));
+        _loop.RunFrame(0.1f);
+        Assert.Empty(parent.Children);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
     public void Views_factory_order_create_then_construct_then_deactivate_then_initialize()
     {
         var parent = new GameObject("module", _scene);
