@@ -37,7 +37,8 @@ public sealed class TextLabel : Graphic
     }
 
     // The two most recent layouts: the one drawn at the rectangle's width, and one asked for at another width.
-    private (float Width, TextLayout Layout)? _recent, _older;
+    private TextLayout? _recent, _older;
+    private float _recentWidth, _olderWidth;
 
     public string Text
     {
@@ -88,21 +89,23 @@ public sealed class TextLabel : Graphic
     public float PreferredWidth => LayoutAt(float.PositiveInfinity).Width;
 
     /// <summary>The lines and runs at <paramref name="width"/>, made now if not already at hand.</summary>
-    public TextLayout LayoutAt(float width)
+    public TextLayout LayoutAt(float width) =>
+        _recent != null && _recentWidth.Equals(width) ? _recent : LayoutAgain(width);
+
+    private TextLayout LayoutAgain(float width)
     {
-        if (_recent is { } recent && recent.Width.Equals(width)) return recent.Layout;
-        if (_older is { } older && older.Width.Equals(width))
+        if (_older != null && _olderWidth.Equals(width))
         {
-            (_recent, _older) = (_older, _recent);
-            return older.Layout;
+            (_recent, _older, _recentWidth, _olderWidth) = (_older, _recent, _olderWidth, _recentWidth);
+            return _recent;
         }
         var metrics = Scene.RequireRenderer();
         _spans ??= _richText ? Ui.Text.RichText.Parse(_text, _fontStyle) : [new TextSpan(_text, _fontStyle.HasFlag(FontStyle.Bold), _fontStyle.HasFlag(FontStyle.Italic), null)];
         float wrap = _wordWrap ? width : float.PositiveInfinity;
         float align = float.IsFinite(width) ? width : 0f;
         var layout = TextLayout.Build(_spans, metrics, _fontSize, wrap, align, _alignment);
-        _older = _recent;
-        _recent = (width, layout);
+        (_older, _olderWidth) = (_recent, _recentWidth);
+        (_recent, _recentWidth) = (layout, width);
         return layout;
     }
 
