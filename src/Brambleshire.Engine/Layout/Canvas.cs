@@ -33,6 +33,10 @@ public sealed class Canvas : Component
     /// <summary>The screen in canvas units.</summary>
     public Vector2 Size => Scene.ScreenSize / ScaleFactor;
 
+    /// <summary>A rectangle in canvas units (y up) as window pixels (y down), for a canvas of this scale on a screen this high.</summary>
+    public static Rect ToPixels(Rect canvasRect, float scale, float screenHeight) =>
+        new(canvasRect.X * scale, screenHeight - canvasRect.Max.Y * scale, canvasRect.Width * scale, canvasRect.Height * scale);
+
     public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
     {
         if (screen.X <= 0 || screen.Y <= 0) return 1f;

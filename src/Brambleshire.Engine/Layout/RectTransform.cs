@@ -125,6 +125,23 @@ public sealed class RectTransform
         return new Rect(parentPivot + LocalPositionIn(parentLocal) - Pivot * size, size);
     }
 
+    /// <summary>
+    /// The rectangle in window pixels (y down) as it is drawn; null when no canvas is above it. Input
+    /// reads this to match a pointer to an object.
+    /// </summary>
+    public Rect? ScreenRect
+    {
+        get
+        {
+            for (var o = GameObject; o != null; o = o.Parent)
+            {
+                if (o.RectTransform.RootCanvas is { } canvas)
+                    return Canvas.ToPixels(CanvasRect, canvas.ScaleFactor, GameObject.Scene.ScreenSize.Y);
+            }
+            return null;
+        }
+    }
+
     /// <summary>The rectangle in canvas units (y up, origin at the canvas's lower-left corner).</summary>
     public Rect CanvasRect
     {

@@ -2,18 +2,6 @@ using Brambleshire.Engine.Layout;
 
 namespace Brambleshire.Engine.Scene;
 
-[Flags]
-internal enum DrawRoles
-{
-    None = 0,
-    Graphic = 1,
-    CanvasGroup = 2,
-    Mask = 4,
-    LockedTile = 8,
-    Gradient = 16,
-    Effects = CanvasGroup | Mask | LockedTile,
-}
-
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>. The scene calls the lifecycle hooks in this order:
 /// <see cref="OnCreated"/> once, when the object is first active in the hierarchy; <see cref="OnEnabled"/>

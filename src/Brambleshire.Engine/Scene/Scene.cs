@@ -18,13 +18,22 @@ public sealed partial class Scene
     /// <summary>
     /// Builds a template as a fresh tree under <paramref name="parent"/> (null: at the root). Hooks of the
     /// new components run once the whole tree exists: created and enabled, for those active in the hierarchy.
+    /// A template that throws leaves nothing behind: its half-built tree is destroyed unseen.
     /// </summary>
     public T Instantiate<T>(Template<T> template, GameObject? parent) where T : class
     {
         using (Lifecycle.HoldNotifications())
         {
             var root = parent != null ? new GameObject(template.Name, parent) : new GameObject(template.Name, this);
-            return template.Build(root);
+            try
+            {
+                return template.Build(root);
+            }
+            catch
+            {
+                root.Destroy();
+                throw;
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
@@ -47,13 +48,16 @@ internal static class CanvasWalker
             FindCanvases(children[i], scene, renderer, ref visitor);
     }
 
+    // Inlined into the children's loop: a plain object costs one call, for its own children.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void WalkObject<T>(GameObject o, Rect rect, in DrawContext context, ref T visitor) where T : struct, ICanvasVisitor
     {
-        if ((o.DrawRoles & DrawRoles.Effects) == 0)
-        {
-            if (visitor.Visit(o, rect, context)) WalkChildren(o, rect, context, ref visitor);
-            return;
-        }
+        if ((o.DrawRoles & DrawRoles.Effects) != 0) WalkWithEffects(o, rect, context, ref visitor);
+        else if (visitor.Visit(o, rect, context) && o.ChildList.Count > 0) WalkChildren(o, rect, context, ref visitor);
+    }
+
+    private static void WalkWithEffects<T>(GameObject o, Rect rect, in DrawContext context, ref T visitor) where T : struct, ICanvasVisitor
+    {
         float alpha = context.Alpha;
         bool greyed = context.Greyed, masks = false;
         var components = o.ComponentList;
@@ -84,7 +88,6 @@ internal static class CanvasWalker
     private static void WalkChildren<T>(GameObject o, Rect rect, in DrawContext context, ref T visitor) where T : struct, ICanvasVisitor
     {
         var children = o.ChildList;
-        if (children.Count == 0) return;
         var pivot = o.RectTransform.Pivot;
         var local = new Rect(-pivot * rect.Size, rect.Size);
         var pivotPoint = rect.Min + pivot * rect.Size;

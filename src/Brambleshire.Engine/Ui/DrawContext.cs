@@ -29,8 +29,7 @@ public readonly struct DrawContext(IRenderer renderer, float scale, float screen
     public DrawContext With(float alpha, bool greyed, Rect clip) => new(Renderer, Scale, ScreenHeight, alpha, greyed, clip);
 
     /// <summary>A rectangle in canvas units (y up) as window pixels (y down).</summary>
-    public Rect ToPixels(Rect canvasRect) =>
-        new(canvasRect.X * Scale, ScreenHeight - canvasRect.Max.Y * Scale, canvasRect.Width * Scale, canvasRect.Height * Scale);
+    public Rect ToPixels(Rect canvasRect) => Canvas.ToPixels(canvasRect, Scale, ScreenHeight);
 
     public Vector2 ToPixels(Vector2 canvasPoint) => new(canvasPoint.X * Scale, ScreenHeight - canvasPoint.Y * Scale);
 

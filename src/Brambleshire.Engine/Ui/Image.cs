@@ -26,23 +26,25 @@ public sealed class Image : Graphic
 
     protected internal override void Draw(in DrawContext context, Rect rect)
     {
-        if (_fillAmount <= 0f || (Picture == null && Shape == null)) return;
+        var picture = Picture;
+        var shape = Shape.GetValueOrDefault();
+        if (_fillAmount <= 0f || (picture == null && Shape == null)) return;
         var area = context.ToPixels(rect);
         area = area with { Size = area.Size with { X = area.Width * _fillAmount } };
-        var gradient = (GameObject.DrawRoles & DrawRoles.Gradient) != 0 ? GetComponent<GradientEffect>() : null;
-        if (gradient is { IsActiveAndEnabled: true } && Shape is not { CornerRadius: > 0 } && Shape is not { Outline: > 0 })
+        bool square = shape.CornerRadius <= 0 && shape.Outline <= 0;
+        if (square && (GameObject.DrawRoles & DrawRoles.Gradient) != 0 && GetComponent<GradientEffect>() is { IsActiveAndEnabled: true } gradient)
         {
             DrawGradient(context, area, gradient);
             return;
         }
         var color = context.Tint(Color);
         if (color.A == 0) return;
-        if (Picture != null)
-            context.Renderer.DrawPicture(Picture, area, Source(0f, 1f), color, color, context.Greyed);
-        else if (Shape is { Outline: > 0 } outline)
-            context.Renderer.DrawRoundedOutline(area, outline.CornerRadius * context.Scale, outline.Outline * context.Scale, color);
-        else if (Shape is { CornerRadius: > 0 } rounded)
-            context.Renderer.FillRoundedRectangle(area, rounded.CornerRadius * context.Scale, color);
+        if (picture != null)
+            context.Renderer.DrawPicture(picture, area, Source(0f, 1f), color, color, context.Greyed);
+        else if (shape.Outline > 0)
+            context.Renderer.DrawRoundedOutline(area, shape.CornerRadius * context.Scale, shape.Outline * context.Scale, color);
+        else if (shape.CornerRadius > 0)
+            context.Renderer.FillRoundedRectangle(area, shape.CornerRadius * context.Scale, color);
         else
             context.Renderer.FillRectangle(area, color);
     }

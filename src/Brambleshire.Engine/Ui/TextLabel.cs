@@ -21,15 +21,24 @@ public sealed class TextLabel : Graphic
     private HorizontalAlignment _alignment = HorizontalAlignment.Left;
     private List<TextSpan>? _spans;
 
-    // The run colours and pixel positions as last drawn, with what they were worked out from: a label
+    // The runs as last drawn, in pixels and final colours, with what they were worked out from: a label
     // that has not changed or moved draws straight from them.
-    private Color32[] _runColors = [];
-    private (TextLayout? Layout, Color32 Color, float Alpha, bool Greyed) _runColorsKey;
-    private Vector2[] _runPositions = [];
-    private (TextLayout? Layout, Vector2 Origin, float Scale) _runPositionsKey;
+    private DrawnRun[] _drawn = [];
+    private DrawnKey _drawnKey;
+
+    private readonly record struct DrawnRun(string Text, FontFace Face, Vector2 Position, Color32 Color);
+
+    private readonly record struct DrawnKey(TextLayout? Layout, Vector2 Origin, float Scale, Color32 Color, float Alpha, bool Greyed)
+    {
+        // Field by field: this runs for every label every frame.
+        public bool Matches(in DrawnKey other) =>
+            ReferenceEquals(Layout, other.Layout) && Origin.Equals(other.Origin) && Scale.Equals(other.Scale)
+            && Color.Equals(other.Color) && Alpha.Equals(other.Alpha) && Greyed == other.Greyed;
+    }
 
     // The two most recent layouts: the one drawn at the rectangle's width, and one asked for at another width.
-    private (float Width, TextLayout Layout)? _recent, _older;
+    private TextLayout? _recent, _older;
+    private float _recentWidth, _olderWidth;
 
     public string Text
     {
@@ -80,21 +89,23 @@ public sealed class TextLabel : Graphic
     public float PreferredWidth => LayoutAt(float.PositiveInfinity).Width;
 
     /// <summary>The lines and runs at <paramref name="width"/>, made now if not already at hand.</summary>
-    public TextLayout LayoutAt(float width)
+    public TextLayout LayoutAt(float width) =>
+        _recent != null && _recentWidth.Equals(width) ? _recent : LayoutAgain(width);
+
+    private TextLayout LayoutAgain(float width)
     {
-        if (_recent is { } recent && recent.Width.Equals(width)) return recent.Layout;
-        if (_older is { } older && older.Width.Equals(width))
+        if (_older != null && _olderWidth.Equals(width))
         {
-            (_recent, _older) = (_older, _recent);
-            return older.Layout;
+            (_recent, _older, _recentWidth, _olderWidth) = (_older, _recent, _olderWidth, _recentWidth);
+            return _recent;
         }
         var metrics = Scene.RequireRenderer();
         _spans ??= _richText ? Ui.Text.RichText.Parse(_text, _fontStyle) : [new TextSpan(_text, _fontStyle.HasFlag(FontStyle.Bold), _fontStyle.HasFlag(FontStyle.Italic), null)];
         float wrap = _wordWrap ? width : float.PositiveInfinity;
         float align = float.IsFinite(width) ? width : 0f;
         var layout = TextLayout.Build(_spans, metrics, _fontSize, wrap, align, _alignment);
-        _older = _recent;
-        _recent = (width, layout);
+        (_older, _olderWidth) = (_recent, _recentWidth);
+        (_recent, _recentWidth) = (layout, width);
         return layout;
     }
 
@@ -102,7 +113,6 @@ public sealed class TextLabel : Graphic
     {
         var layout = LayoutAt(rect.Width);
         if (layout.LineCount == 0 || Color.A == 0) return;
-        var colors = RunColors(layout, context);
         float scale = context.Scale;
         float free = rect.Height - layout.Height;
         float down = VerticalAlignment switch
@@ -113,44 +123,35 @@ public sealed class TextLabel : Graphic
         };
         var topLeft = context.ToPixels(new Vector2(rect.X, rect.Max.Y - down));
         float lineHeight = layout.LineHeight * scale, size = _fontSize * scale;
-        float inset = (lineHeight - size) / 2f;
-        var positions = RunPositions(layout, topLeft + new Vector2(0, inset), scale);
+        var drawn = Drawn(layout, topLeft + new Vector2(0, (lineHeight - size) / 2f), context);
         var clip = context.Clip;
         bool allInside = topLeft.Y >= clip.Y && topLeft.Y + layout.LineCount * lineHeight <= clip.Max.Y;
         var renderer = context.Renderer;
-        var runs = layout.RunArray;
-        for (int i = 0; i < runs.Length; i++)
+        for (int i = 0; i < drawn.Length; i++)
         {
+            ref readonly var run = ref drawn[i];
             // Only a label that crosses the clip's edge looks at each line.
-            if (!allInside && (positions[i].Y > clip.Max.Y || positions[i].Y + lineHeight < clip.Y)) continue;
-            renderer.DrawText(runs[i].Text, runs[i].Face, size, positions[i], colors[i]);
+            if (!allInside && (run.Position.Y > clip.Max.Y || run.Position.Y + lineHeight < clip.Y)) continue;
+            renderer.DrawText(run.Text, run.Face, size, run.Position, run.Color);
         }
     }
 
-    private Vector2[] RunPositions(TextLayout layout, Vector2 origin, float scale)
-    {
-        var key = (layout, origin, scale);
-        if (_runPositionsKey == key) return _runPositions;
-        var runs = layout.RunArray;
-        if (_runPositions.Length != runs.Length) _runPositions = new Vector2[runs.Length];
-        for (int i = 0; i < runs.Length; i++)
-            _runPositions[i] = origin + new Vector2(runs[i].X, runs[i].Y) * scale;
-        _runPositionsKey = key;
-        return _runPositions;
-    }
-
     // A tag's colour keeps the label's alpha, so a label made transparent hides its coloured spans too.
-    private Color32[] RunColors(TextLayout layout, in DrawContext context)
+    private DrawnRun[] Drawn(TextLayout layout, Vector2 origin, in DrawContext context)
     {
-        var key = (layout, Color, context.Alpha, context.Greyed);
-        if (_runColorsKey == key) return _runColors;
+        var key = new DrawnKey(layout, origin, context.Scale, Color, context.Alpha, context.Greyed);
+        if (_drawnKey.Matches(key)) return _drawn;
         var runs = layout.RunArray;
-        if (_runColors.Length != runs.Length) _runColors = new Color32[runs.Length];
+        if (_drawn.Length != runs.Length) _drawn = new DrawnRun[runs.Length];
         var own = context.Tint(Color);
         for (int i = 0; i < runs.Length; i++)
-            _runColors[i] = runs[i].Color is { } tag ? context.Tint(tag.WithAlpha(Color.A / 255f)) : own;
-        _runColorsKey = key;
-        return _runColors;
+        {
+            var run = runs[i];
+            var color = run.Color is { } tag ? context.Tint(tag.WithAlpha(Color.A / 255f)) : own;
+            _drawn[i] = new DrawnRun(run.Text, run.Face, origin + new Vector2(run.X, run.Y) * context.Scale, color);
+        }
+        _drawnKey = key;
+        return _drawn;
     }
 
     private void Change<T>(ref T field, T value, bool spans)

@@ -84,6 +84,22 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_template_that_throws_leaves_no_live_objects_and_runs_no_hooks()
+    {
+        var parent = new GameObject("parent", _scene);
+        var broken = new Template<Recorder>("Broken", root =>
+        {
+            root.AddComponent(new Recorder("half", _journal));
+            throw new InvalidOperationException("missing picture");
+        });
+        Assert.Throws<InvalidOperationException>(() => broken.Instantiate(parent));
+        Assert.Null(_scene.FindComponent<Recorder>(includeInactive: true));
+        _loop.RunFrame(0.1f);
+        Assert.Empty(parent.Children);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
     public void Views_factory_order_create_then_construct_then_deactivate_then_initialize()
     {
         var parent = new GameObject("module", _scene);
@@ -154,6 +170,24 @@ public class LifecycleTests
         o.SetActive(false);
         Assert.Null(_scene.FindComponent<Recorder>());
         Assert.NotNull(_scene.FindComponent<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_scene_runs_in_the_loops_phases_updates_then_layout_then_draw_then_removal()
+    {
+        var ui = new UiFixture();
+        var o = new GameObject("a", ui.CanvasObject);
+        o.AddComponent(new UpdatingRecorder("a", _journal));
+        ui.Scene.LayoutPhase += () => _journal.Add("layout");
+        ui.Loop.DrawPhase += () => _journal.Add("after draw: " + (o.IsRemoved ? "removed" : "present"));
+        ui.Loop.RunFrame(0.1f);
+        o.Destroy();
+        ui.Loop.RunFrame(0.1f);
+        Assert.Equal(new[]
+        {
+            "a.created", "a.enabled", "a.started", "a.update", "layout", "after draw: present",
+            "layout", "a.disabled", "a.destroyed", "after draw: removed",
+        }, _journal);
     }
 
     private sealed class Holder(List<string> journal) : Component

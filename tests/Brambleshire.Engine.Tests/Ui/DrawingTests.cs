@@ -63,6 +63,8 @@ public class DrawingTests
         o.RectTransform.Pivot = Vector2.Zero;
         o.AddComponent(new Image { Shape = ImageShape.Filled() });
         Assert.Equal(new Rect(10, 960 - 45, 50, 25), Assert.Single(ui.Frame()).Area);
+        Assert.Equal(new Rect(10, 960 - 45, 50, 25), o.RectTransform.ScreenRect);
+        Assert.Null(new GameObject("outside any canvas", ui.Scene).RectTransform.ScreenRect);
     }
 
     [Fact]

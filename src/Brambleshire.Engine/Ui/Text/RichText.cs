@@ -92,12 +92,4 @@ public static class RichText
     }
 
     private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
-
-    /// <summary>The text as shown, without the tags that apply: what a reader sees.</summary>
-    public static string Plain(string text)
-    {
-        var result = new StringBuilder();
-        foreach (var span in Parse(text, FontStyle.Normal)) result.Append(span.Text);
-        return result.ToString();
-    }
 }
