@@ -75,8 +75,9 @@ public sealed class GameLoop
         try
         {
             DeltaTime = deltaSeconds;
+            Scheduler.BeginFrame(deltaSeconds);
             Guard(InputPhase);
-            Scheduler.Advance(deltaSeconds);
+            Scheduler.ReleaseDue();
             Context.Pump();
             RunUpdates(deltaSeconds);
             Guard(LayoutPhase);

@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 namespace Brambleshire.Engine.Tasks;
 
 /// <summary>
-/// Waits measured in frames and in game seconds. The frame loop calls <see cref="Advance"/> once a
-/// frame (its timers phase); due waits hand their continuations to the main context, which the loop
-/// pumps later in the same frame.
+/// Waits measured in frames and in game seconds. The frame loop calls <see cref="BeginFrame"/> before
+/// anything else in a frame, so a wait started anywhere in frame N (its input phase included) counts
+/// from N, and <see cref="ReleaseDue"/> in its timers phase; due waits hand their continuations to the
+/// main context, which the loop pumps later in the same frame.
 /// </summary>
 public sealed class FrameScheduler
 {
@@ -50,11 +51,16 @@ public sealed class FrameScheduler
         return waiter.Source.Task;
     }
 
-    /// <summary>Moves the clock one frame forward and releases the waits that are due.</summary>
-    public void Advance(double deltaSeconds)
+    /// <summary>Moves the clock one frame forward.</summary>
+    public void BeginFrame(double deltaSeconds)
     {
         Frame++;
         GameTime += deltaSeconds;
+    }
+
+    /// <summary>Releases the waits that are due at the current frame and game time.</summary>
+    public void ReleaseDue()
+    {
         List<Waiter>? due = null;
         lock (_gate)
         {

@@ -48,6 +48,27 @@ public class FrameSchedulingTests
     }
 
     [Fact]
+    public void A_wait_started_in_the_input_phase_resumes_in_a_later_frame()
+    {
+        var loop = new GameLoop();
+        int framesRun = 0;
+        var resumedIn = new List<int>();
+        async Task FromInput()
+        {
+            await loop.NextFrame();
+            resumedIn.Add(framesRun);
+        }
+        loop.InputPhase = () =>
+        {
+            framesRun++;
+            if (framesRun == 1) FromInput().Forget();
+        };
+
+        RunFrames(loop, 3);
+        Assert.Equal(new[] { 2 }, resumedIn);
+    }
+
+    [Fact]
     public void The_phases_run_in_their_fixed_order()
     {
         var loop = new GameLoop();
