@@ -1,0 +1,133 @@
+using Antlr4.Runtime;
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Interpreter;
+
+/// <summary>
+/// What the script grammar needs beyond the tokens: the project the script belongs to, the number
+/// of arguments each built-in function takes, and the checks the grammar calls while it parses.
+/// The checks' errors are not syntax errors: they end the parse and reach the caller.
+/// </summary>
+public abstract class LoomtalkParserBase : Parser
+{
+    /// <summary>The bounds of a function's argument count; an absent bound is no bound.</summary>
+    public sealed class FunctionArgs
+    {
+        public int? MinArgs { get; init; }
+
+        public int? MaxArgs { get; init; }
+    }
+
+    // One table for every parser: it never changes, and a parser is made for every script run.
+    private static readonly IReadOnlyDictionary<string, FunctionArgs> Arities = new Dictionary<string, FunctionArgs>
+    {
+        ["abs"] = new FunctionArgs { MinArgs = 1, MaxArgs = 1 },
+        ["max"] = new FunctionArgs { MinArgs = 2 },
+        ["min"] = new FunctionArgs { MinArgs = 2 },
+        ["random"] = new FunctionArgs { MinArgs = 0, MaxArgs = 0 },
+        ["roll"] = new FunctionArgs { MinArgs = 1, MaxArgs = 2 },
+        ["round"] = new FunctionArgs { MinArgs = 1, MaxArgs = 1 },
+        ["sqr"] = new FunctionArgs { MinArgs = 1, MaxArgs = 1 },
+        ["sqrt"] = new FunctionArgs { MinArgs = 1, MaxArgs = 1 },
+        ["visits"] = new FunctionArgs { MinArgs = 0, MaxArgs = 1 },
+        ["show"] = new FunctionArgs { MinArgs = 1 },
+        ["reset"] = new FunctionArgs { MinArgs = 1 },
+        ["resetAll"] = new FunctionArgs { MinArgs = 0 },
+    };
+
+    /// <summary>The built-in functions and the number of arguments each takes, in the order of the language's reference.</summary>
+    public readonly IReadOnlyDictionary<string, FunctionArgs> LoomtalkFunctions = Arities;
+
+    protected LoomtalkParserBase(ITokenStream input) : base(input)
+    {
+    }
+
+    protected LoomtalkParserBase(ITokenStream input, TextWriter output, TextWriter errorOutput)
+        : base(input, output, errorOutput)
+    {
+    }
+
+    /// <summary>
+    /// Every rule is a nested call: a text nested deeper than the thread's stack allows ends the
+    /// parse with <see cref="InsufficientExecutionStackException"/> instead of ending the process.
+    /// </summary>
+    public override void EnterRule(ParserRuleContext localctx, int state, int ruleIndex)
+    {
+        System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+        base.EnterRule(localctx, state, ruleIndex);
+    }
+
+    /// <summary>The project whose variables and elements the checks consult; set before parsing.</summary>
+    public IProject Project { get; set; } = null!;
+
+    public void SetProject(IProject project) => Project = project;
+
+    /// <summary>A variable of the script must exist in the project (exact, case-sensitive name).</summary>
+    public bool assertVariable(IToken token)
+    {
+        string name = token.Text;
+        if (LoomtalkState.FindVariable(Project, name) is null)
+        {
+            throw new InvalidOperationException($"The story has no variable named '{name}'.");
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the attributes describe a mention of an existing element: a class with the word
+    /// "mention", the data-type "element" and a data-id that names an element of the project.
+    /// A repeated attribute, or a missing one that the check gets to, is an error.
+    /// </summary>
+    public bool assertMention(IList<LoomtalkParser.Mention_attributesContext> attributes)
+    {
+        var values = new Dictionary<string, string>();
+        foreach (var attribute in attributes)
+        {
+            string name = attribute.ATTR_NAME().GetText();
+            if (!values.TryAdd(name, Unquote(attribute.ATTR_VALUE()?.GetText() ?? "")))
+            {
+                throw new ArgumentException($"The mention has the attribute '{name}' twice.");
+            }
+        }
+        if (!Required(values, "class").Split(' ').Contains("mention"))
+        {
+            return false;
+        }
+        if (Required(values, "data-type") != "element")
+        {
+            return false;
+        }
+        return Project.ElementWithId(Required(values, "data-id")) is not null;
+    }
+
+    /// <summary>Whether the call's argument count lies within the function's bounds.</summary>
+    public bool assertFunctionArguments(IToken name, LoomtalkParser.Argument_listContext? arguments) =>
+        WithinBounds(name, arguments?.argument().Length ?? 0);
+
+    public bool assertFunctionArguments(IToken name, LoomtalkParser.Variable_listContext? variables) =>
+        WithinBounds(name, variables?.VARIABLE().Length ?? 0);
+
+    private bool WithinBounds(IToken name, int count)
+    {
+        return LoomtalkFunctions.TryGetValue(name.Text, out var bounds)
+            && !(count < bounds.MinArgs || count > bounds.MaxArgs);
+    }
+
+    private static string Required(Dictionary<string, string> values, string name) =>
+        values.TryGetValue(name, out string? value)
+            ? value
+            : throw new KeyNotFoundException($"The mention has no '{name}' attribute.");
+
+    /// <summary>Removes one enclosing pair of double, else single, quotes; nothing else is trimmed.</summary>
+    internal static string Unquote(string value)
+    {
+        foreach (char quote in "\"'")
+        {
+            if (value.Length >= 2 && value[0] == quote && value[^1] == quote)
+            {
+                return value[1..^1];
+            }
+        }
+        return value;
+    }
+}

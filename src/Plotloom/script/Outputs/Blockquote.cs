@@ -1,0 +1,23 @@
+namespace Plotloom.Interpreter;
+
+/// <summary>A blockquote of output and the paragraphs inside it.</summary>
+public sealed class Blockquote : IHasParagraphs, IOutputNode
+{
+    public List<Paragraph> Paragraphs { get; set; } = [];
+
+    public void AppendParagraph(string text) => Paragraphs.Add(new Paragraph(text));
+
+    public string GetText() => "<blockquote>" + string.Concat(Paragraphs.Select(p => p.GetText())) + "</blockquote>";
+
+    public void MergeScriptOutput(string text)
+    {
+        if (Paragraphs.Count > 0)
+        {
+            Paragraphs[^1].MergeScriptOutput(text);
+        }
+        else
+        {
+            AppendParagraph(text);
+        }
+    }
+}

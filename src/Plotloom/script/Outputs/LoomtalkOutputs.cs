@@ -1,0 +1,70 @@
+namespace Plotloom.Interpreter;
+
+/// <summary>
+/// Assembles the output of one run: paragraphs and blockquotes in text order. Code does not break
+/// the prose: the paragraph after a code block, and what code prints, continue the paragraph before.
+/// </summary>
+public sealed class LoomtalkOutputs : IHasParagraphs
+{
+    private IHasParagraphs? _currentNode;
+    private bool _addedScript;
+
+    public List<IOutputNode> Outputs { get; } = [];
+
+    public void AppendParagraph(string text) => Outputs.Add(new Paragraph(text));
+
+    /// <summary>A paragraph of the story text.</summary>
+    public void AddParagraph(string text)
+    {
+        _currentNode ??= this;
+        if (!_addedScript)
+        {
+            _currentNode.AppendParagraph(text);
+        }
+        else if (Outputs.Count > 0 && Outputs[^1] is Blockquote && _currentNode is not Blockquote)
+        {
+            // After code that follows a blockquote, a paragraph outside it starts afresh.
+            AppendParagraph(text);
+        }
+        else
+        {
+            AddScriptOutput(text);
+        }
+        _addedScript = false;
+    }
+
+    /// <summary>A blockquote of the story text begins; after code it continues the blockquote before.</summary>
+    public void AddBlockquote()
+    {
+        if (_addedScript && Outputs.Count > 0 && Outputs[^1] is Blockquote last)
+        {
+            _currentNode = last;
+            return;
+        }
+        var blockquote = new Blockquote();
+        Outputs.Add(blockquote);
+        _currentNode = blockquote;
+    }
+
+    public void ExitBlockquote() => _currentNode = this;
+
+    /// <summary>Code ran; what it printed, if anything, continues the last node.</summary>
+    public void AddScriptOutput(string? text = null)
+    {
+        _addedScript = true;
+        if (text is null)
+        {
+            return;
+        }
+        if (Outputs.Count > 0)
+        {
+            Outputs[^1].MergeScriptOutput(text);
+        }
+        else
+        {
+            AppendParagraph(text);
+        }
+    }
+
+    public string GetText() => string.Concat(Outputs.Select(node => node.GetText()));
+}
