@@ -21,10 +21,13 @@ public class TraversalBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        using (var maker = new ProjectMaker(StoryExportGenerator.Generate(Elements)))
+        using (var maker = new ProjectMaker(PlayableStoryExport.Make(Elements)))
             _project = maker.MakeProject();
         _walk = new Element[Steps];
         Play(_walk);
+        // Each step takes the labelled way through the branch to the next element.
+        if (_walk[0].Id != "e1" || _walk[^1].Id != $"e{Steps % Elements}")
+            throw new InvalidOperationException("The generated story did not play as planned.");
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
