@@ -119,15 +119,15 @@ public sealed class HorizontalCarouselTests
     public void A_failing_snap_reopens_the_gate_and_the_view_and_reports_the_error()
     {
         var c = new CarouselStage();
-        c.Carousel.OnSelectElement += _ => throw new InvalidOperationException("listener broke");
+        c.Carousel.OnSelectElement += _ => throw new InvalidOperationException("carousel listener broke");
         using var log = new LogCapture();
 
         c.LeaveAt(-500);
 
         // The snap and the one that followed at rest both failed in the listener.
         Assert.Equal([1, 1], c.Selected);
-        Assert.Equal(2, log.Lines.Count(l => l.Message.StartsWith("HorizontalCarousel. Scroll.") && l.Message.Contains("listener broke")));
-        Assert.Equal(2, log.Lines.Count(l => l.Message.StartsWith("Unhandled error") && l.Message.Contains("listener broke")));
+        Assert.Equal(2, log.Lines.Count(l => l.Message.StartsWith("HorizontalCarousel. Scroll.") && l.Message.Contains("carousel listener broke")));
+        Assert.Equal(2, log.Lines.Count(l => l.Message.StartsWith("Unhandled error") && l.Message.Contains("carousel listener broke")));
         Assert.True(c.View.Horizontal);
         c.LeaveAt(-300);
         Assert.Equal([1, 1, 0, 0], c.Selected);
