@@ -69,17 +69,17 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
         await GraduateHelper.GraduateAsync(p => content.LocalPosition = Vector2.Lerp(start, target, Math.Clamp(p, 0f, 1f)), delay, false);
     }
 
-    public void OnBeginDrag(PointerEventData eventData)
-    {
-        _isDragging = true;
-        _startDragPosition = eventData.Position;
-    }
-
     public void OnDrag(PointerEventData eventData)
     {
     }
 
     public void OnEndDrag(PointerEventData eventData) => Swipe(eventData.Position).Forget();
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        _isDragging = true;
+        _startDragPosition = eventData.Position;
+    }
 
     private void OnScrollValueChanged(Vector2 normalizedPosition)
     {
