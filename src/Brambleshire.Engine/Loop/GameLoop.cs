@@ -24,6 +24,15 @@ public sealed class GameLoop
     /// <summary>The loop of the running game (set by the host); tests may set their own.</summary>
     public static GameLoop? Current { get; set; }
 
+    [ThreadStatic]
+    private static GameLoop? _inFrame;
+
+    /// <summary>
+    /// The loop running a frame on this thread, else <see cref="Current"/>: the loop whose frame time
+    /// frame-paced helpers read. Code run by a frame sees its own loop, so tests may run loops side by side.
+    /// </summary>
+    public static GameLoop? Active => _inFrame ?? Current;
+
     public MainThreadContext Context { get; }
 
     public FrameScheduler Scheduler { get; }
@@ -71,7 +80,9 @@ public sealed class GameLoop
     public void RunFrame(float deltaSeconds)
     {
         var previous = SynchronizationContext.Current;
+        var previousLoop = _inFrame;
         SynchronizationContext.SetSynchronizationContext(Context);
+        _inFrame = this;
         try
         {
             DeltaTime = deltaSeconds;
@@ -85,6 +96,7 @@ public sealed class GameLoop
         }
         finally
         {
+            _inFrame = previousLoop;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
