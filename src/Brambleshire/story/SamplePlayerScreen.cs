@@ -2,6 +2,7 @@ using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Loop;
+using Brambleshire.Engine.Storage;
 using Brambleshire.Engine.Tasks;
 using Brambleshire.Engine.Ui.Events;
 using SceneGraph = Brambleshire.Engine.Scene.Scene;
@@ -23,7 +24,8 @@ public static class SamplePlayerScreen
         Show(scene, catalog, storyFile).Forget();
     }
 
-    public static async Task<PlotloomPlayerUI> Show(SceneGraph scene, AssetCatalog catalog, string storyFile)
+    /// <summary>Loads the pictures and the story, then builds the screen; its player keeps its save in <paramref name="preferences"/> (none: the game's).</summary>
+    public static async Task<PlotloomPlayerUI> Show(SceneGraph scene, AssetCatalog catalog, string storyFile, PreferencesStore? preferences = null)
     {
         await StoryPictures.Install(catalog);
         var asset = new PlotloomProjectAsset(Path.GetFullPath(storyFile));
@@ -34,12 +36,12 @@ public static class SamplePlayerScreen
         catch (ProjectAssetLoadException e)
         {
             Log.Error("SamplePlayerScreen. Show. {0}", e.Message);
-            var screen = PlotloomPlayerUITemplate.Screen(null, autoStart: false).Instantiate(scene);
+            var screen = PlotloomPlayerUITemplate.Screen(null, autoStart: false, preferences).Instantiate(scene);
             screen.content.RichText = false;
             screen.content.Text = e.Message;
             return screen;
         }
         Log.Info("SamplePlayerScreen. Show. Playing \"{0}\" from {1}", asset.Project!.name, asset.projectJsonFile);
-        return PlotloomPlayerUITemplate.Screen(asset).Instantiate(scene);
+        return PlotloomPlayerUITemplate.Screen(asset, preferences: preferences).Instantiate(scene);
     }
 }
