@@ -37,6 +37,7 @@ public static class SamplePlayerScreen
         {
             Log.Error("SamplePlayerScreen. Show. {0}", e.Message);
             var screen = PlotloomPlayerUITemplate.Screen(null, autoStart: false, preferences).Instantiate(scene);
+            screen.saveButton.GameObject.SetActive(false);
             screen.content.RichText = false;
             screen.content.Text = e.Message;
             return screen;
