@@ -4,27 +4,44 @@ using System.Runtime.ExceptionServices;
 namespace Plotloom.Interpreter;
 
 /// <summary>
-/// Parsing and evaluating a script are recursive descents, so a deeply nested text needs more
-/// stack than a thread may have. Ordinary texts run on the caller's thread; a text that may nest
-/// deeply runs on a thread of its own with a stack sized to it, while the caller waits.
+/// Parsing and evaluating a script are recursive descents, so a deeply nested text can need more
+/// stack than the caller's thread has. A run goes on the caller's thread first; when the stack
+/// runs short (the parser and the visitor check it), the run is made again on a thread of its own
+/// with a stack sized to the text, while the caller waits. Runs change nothing outside themselves,
+/// so repeating one is safe; the error lines of the abandoned attempt are dropped.
 /// </summary>
 internal static class DeepStack
 {
-    /// <summary>Up to this many nesting tokens a text runs on the caller's thread.</summary>
-    public const int InlineNesting = 200;
+    // A nesting level costs about a kilobyte of stack, and a level takes at least one character.
+    private const long BytesPerCharacter = 2 * 1024;
+    private const long BaseStackBytes = 4 * 1024 * 1024;
+    private const long MaxStackBytes = 1024 * 1024 * 1024;
 
-    // About a dozen nested rule calls per parenthesis, each a few hundred bytes, with room to spare.
-    private const int BytesPerNesting = 4 * 1024;
-    private const int BaseStackBytes = 1024 * 1024;
-    private const int MaxStackBytes = 1024 * 1024 * 1024;
-
-    public static T Run<T>(int nesting, Func<T> work)
+    /// <summary>
+    /// Runs <paramref name="work"/>, which writes its error lines to the writer it is given; the
+    /// lines of the attempt that counts reach <paramref name="errorWriter"/>, also when it fails.
+    /// </summary>
+    public static T Run<T>(int textLength, TextWriter errorWriter, Func<TextWriter, T> work)
     {
-        if (nesting <= InlineNesting)
+        var errors = new StringWriter();
+        try
         {
-            return work();
+            return work(errors);
         }
-        long stackBytes = Math.Min(MaxStackBytes, BaseStackBytes + (long)nesting * BytesPerNesting);
+        catch (InsufficientExecutionStackException)
+        {
+            errors = new StringWriter();
+            var retryErrors = errors;
+            return OnOwnThread(Math.Min(MaxStackBytes, BaseStackBytes + textLength * BytesPerCharacter), () => work(retryErrors));
+        }
+        finally
+        {
+            errorWriter.Write(errors.ToString());
+        }
+    }
+
+    private static T OnOwnThread<T>(long stackBytes, Func<T> work)
+    {
         var culture = CultureInfo.CurrentCulture;
         var uiCulture = CultureInfo.CurrentUICulture;
         T result = default!;

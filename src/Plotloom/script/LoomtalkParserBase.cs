@@ -13,12 +13,13 @@ public abstract class LoomtalkParserBase : Parser
     /// <summary>The bounds of a function's argument count; an absent bound is no bound.</summary>
     public sealed class FunctionArgs
     {
-        public int? MinArgs { get; set; }
+        public int? MinArgs { get; init; }
 
-        public int? MaxArgs { get; set; }
+        public int? MaxArgs { get; init; }
     }
 
-    public readonly Dictionary<string, FunctionArgs> LoomtalkFunctions = new()
+    // One table for every parser: it never changes, and a parser is made for every script run.
+    private static readonly IReadOnlyDictionary<string, FunctionArgs> Arities = new Dictionary<string, FunctionArgs>
     {
         ["abs"] = new FunctionArgs { MinArgs = 1, MaxArgs = 1 },
         ["max"] = new FunctionArgs { MinArgs = 2 },
@@ -33,6 +34,9 @@ public abstract class LoomtalkParserBase : Parser
         ["reset"] = new FunctionArgs { MinArgs = 1 },
         ["resetAll"] = new FunctionArgs { MinArgs = 0 },
     };
+
+    /// <summary>The built-in functions and the number of arguments each takes, in the order of the language's reference.</summary>
+    public readonly IReadOnlyDictionary<string, FunctionArgs> LoomtalkFunctions = Arities;
 
     protected LoomtalkParserBase(ITokenStream input) : base(input)
     {
@@ -62,7 +66,7 @@ public abstract class LoomtalkParserBase : Parser
     public bool assertVariable(IToken token)
     {
         string name = token.Text;
-        if (!Project.Variables.Any(variable => variable.Name == name))
+        if (LoomtalkState.FindVariable(Project, name) is null)
         {
             throw new InvalidOperationException($"The story has no variable named '{name}'.");
         }

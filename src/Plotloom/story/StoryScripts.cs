@@ -1,20 +1,29 @@
+using Plotloom.Interpreter;
+
 namespace Plotloom.Story;
 
 /// <summary>Runs the scripts of labels, contents and conditions against the project of the node that holds them.</summary>
 internal static class StoryScripts
 {
-    /// <summary>Runs <paramref name="script"/>, applies its changes in their order, and returns its cleaned output.</summary>
+    /// <summary>
+    /// Runs <paramref name="script"/>, applies its changes in their order, and returns its cleaned output.
+    /// A failed run raises its error before anything is applied.
+    /// </summary>
     public static string RunAndApply(Project? project, string elementId, string? script, object owner)
     {
         var bound = Bound(project, owner);
-        throw new NotImplementedException("script runs wait for the interpreter");
+        var run = new PlInterpreter(bound, elementId).RunScript(script);
+        foreach (var (name, value) in run.Changes)
+            bound.SetVariable(name, value);
+        return Utils.CleanString(run.Output);
     }
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
     public static bool Holds(Project? project, string script, object owner)
     {
-        var bound = Bound(project, owner);
-        throw new NotImplementedException("script runs wait for the interpreter");
+        var run = new PlInterpreter(Bound(project, owner), "").RunScript(script);
+        return run.Result as bool?
+            ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
     }
 
     private static Project Bound(Project? project, object owner) =>

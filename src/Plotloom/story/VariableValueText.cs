@@ -44,7 +44,7 @@ public static class VariableValueText
         int number => number.ToString(Invariant),
         double number => FormatDouble(number),
         bool flag => FormatBool(flag),
-        _ => value.ToString() ?? "",
+        _ => Convert.ToString(value, Invariant) ?? "",
     };
 
     /// <summary>

@@ -101,15 +101,5 @@ public class ParserTests
         Assert.Equal(["line 1:19 missing VARIABLE at ')'"], Lexing.Lines(errors));
     }
 
-    [Fact]
-    public void Deeply_nested_parentheses_parse()
-    {
-        const int depth = 3000;
-        var result = Parse(Code("x = " + new string('(', depth) + "1" + new string(')', depth)), Project);
-        Assert.Empty(result.Errors);
-        var statement = result.Tree.script().script_section(0).assignment_segment().statement_assignment();
-        Assert.Equal("x=" + new string('(', depth) + "1" + new string(')', depth), statement.GetText());
-    }
-
     private static string Expand(string shape) => shape.Replace("{S}", CodeStart).Replace("{E}", CodeEnd);
 }

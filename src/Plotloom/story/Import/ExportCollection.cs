@@ -1,11 +1,25 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Plotloom.Story;
 
-/// <summary>One collection of the export (records keyed by id), indexed once so that each record is found without a scan.</summary>
+/// <summary>What the import knows of one record: the record, the object made for it, and whether a board lists it.</summary>
+internal struct ExportSlot
+{
+    public JsonElement Record;
+    public object? Made;
+    public bool Listed;
+}
+
+/// <summary>
+/// One collection of the export, records keyed by id. Each id has one slot, so the collection is both
+/// the index of its records and the memo of the objects made from them.
+/// </summary>
 internal sealed class ExportCollection
 {
-    private readonly Dictionary<string, JsonElement> _records;
+    private readonly Dictionary<string, ExportSlot> _slots;
+    private readonly Dictionary<string, ExportSlot>.AlternateLookup<ReadOnlySpan<char>> _slotsBySpan;
 
     public string Name { get; }
 
@@ -17,22 +31,40 @@ internal sealed class ExportCollection
         Name = name;
         if (collection.ValueKind != JsonValueKind.Object)
             throw new ProjectImportException("project", null, name, $"expected an object of records, found {ExportRecord.KindName(collection)}");
-        _records = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        Ids = [];
+        var count = collection.GetPropertyCount();
+        _slots = new Dictionary<string, ExportSlot>(count, StringComparer.Ordinal);
+        _slotsBySpan = _slots.GetAlternateLookup<ReadOnlySpan<char>>();
+        Ids = new List<string>(count);
         foreach (var property in collection.EnumerateObject())
         {
-            if (_records.TryAdd(property.Name, property.Value))
-                Ids.Add(property.Name);
-            else
-                _records[property.Name] = property.Value;
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, property.Name, out var known);
+            if (!known) Ids.Add(property.Name);
+            slot.Record = property.Value;
         }
     }
 
-    public bool Contains(string id) => _records.ContainsKey(id);
+    public bool Contains(string id) => _slots.ContainsKey(id);
+
+    /// <summary>The slot of an id, or a null reference when no record has it. Slots stay in place: nothing is added after construction.</summary>
+    public ref ExportSlot Slot(string id) => ref CollectionsMarshal.GetValueRefOrNullRef(_slots, id);
+
+    /// <summary>The collection's own instance of an id given as characters, so that references share one string.</summary>
+    public bool TryGetId(ReadOnlySpan<char> id, out string key) => _slotsBySpan.TryGetValue(id, out key!, out _);
 
     /// <summary>The record with that id; a missing record is an import error.</summary>
-    public ExportRecord Record(string id) =>
-        _records.TryGetValue(id, out var record)
-            ? new ExportRecord(Name, id, record)
-            : throw new ProjectImportException(Name, id, null, "no record has this id");
+    public ExportRecord Record(string id)
+    {
+        ref var slot = ref Slot(id);
+        return Unsafe.IsNullRef(ref slot)
+            ? throw new ProjectImportException(Name, id, null, "no record has this id")
+            : new ExportRecord(Name, id, slot.Record);
+    }
+
+    /// <summary>Ids whose object was made but which no board lists.</summary>
+    public IEnumerable<string> MadeButNotListed()
+    {
+        foreach (var (id, slot) in _slots)
+            if (slot.Made != null && !slot.Listed)
+                yield return id;
+    }
 }

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Plotloom.Story;
@@ -12,18 +14,16 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     /// <summary>The record of the project object itself, which has no id.</summary>
     public static ExportRecord ForProject(JsonElement project) => new("project", null, project);
 
-    public string Collection => collection;
-
     public string Id => id ?? "";
 
     /// <summary>Follows a dotted key through nested objects; false when a step is missing or not an object.</summary>
-    public static bool TryLookup(JsonElement value, ReadOnlySpan<char> key, out JsonElement found)
+    public static bool TryLookup(JsonElement value, ReadOnlySpan<byte> key, out JsonElement found)
     {
         while (true)
         {
             found = default;
             if (value.ValueKind != JsonValueKind.Object) return false;
-            var dot = key.IndexOf('.');
+            var dot = key.IndexOf((byte)'.');
             var head = dot < 0 ? key : key[..dot];
             if (!value.TryGetProperty(head, out found)) return false;
             if (dot < 0) return true;
@@ -33,17 +33,17 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     }
 
     /// <summary>A required key: missing is an error, JSON null is allowed.</summary>
-    public JsonElement GetProp(string key) =>
+    public JsonElement GetProp(ReadOnlySpan<byte> key) =>
         TryLookup(record, key, out var found) ? found : throw Fail(key, "the key is missing");
 
     /// <summary>An optional key: whether it is present (a JSON null counts as present).</summary>
-    public bool HasProperty(string key, out JsonElement found) => TryLookup(record, key, out found);
+    public bool HasProperty(ReadOnlySpan<byte> key, out JsonElement found) => TryLookup(record, key, out found);
 
     /// <summary>A record with "children" is a folder.</summary>
-    public bool HasChildren() => HasProperty("children", out _);
+    public bool HasChildren() => HasProperty("children"u8, out _);
 
     /// <summary>A required key holding a string or null.</summary>
-    public string? Text(string key)
+    public string? Text(ReadOnlySpan<byte> key)
     {
         var value = GetProp(key);
         return value.ValueKind switch
@@ -55,18 +55,18 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     }
 
     /// <summary>A required key holding a string, null not allowed.</summary>
-    public string RequiredText(string key)
+    public string RequiredText(ReadOnlySpan<byte> key)
     {
         var value = GetProp(key);
         return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw WrongKind(key, "a string", value);
     }
 
     /// <summary>An optional key: null when absent; when present it must hold a string.</summary>
-    public string? OptionalText(string key) =>
+    public string? OptionalText(ReadOnlySpan<byte> key) =>
         HasProperty(key, out var value) ? Expect(key, value, JsonValueKind.String, "a string").GetString() : null;
 
     /// <summary>An optional key: when present it must hold a boolean.</summary>
-    public bool? OptionalBoolean(string key)
+    public bool? OptionalBoolean(ReadOnlySpan<byte> key)
     {
         if (!HasProperty(key, out var value)) return null;
         return value.ValueKind switch
@@ -77,19 +77,44 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         };
     }
 
-    /// <summary>A required list of ids, each resolved in order; entries that resolve to nothing are left out.</summary>
-    public List<T> Ids<T>(string key, Func<string?, T?> make) where T : class =>
-        ResolveIds(key, Expect(key, GetProp(key), JsonValueKind.Array, "a list of ids"), make);
+    /// <summary>A required list of ids of <paramref name="target"/>, each resolved in order; entries that resolve to nothing are left out.</summary>
+    public List<T> Ids<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
+        ResolveIds(key, Expect(key, GetProp(key), JsonValueKind.Array, "a list of ids"), target, make);
 
     /// <summary>An optional list of ids; absent gives an empty list.</summary>
-    public List<T> OptionalIds<T>(string key, Func<string?, T?> make) where T : class =>
-        HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), make) : [];
+    public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
+        HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make) : [];
+
+    /// <summary>A required key holding an id of <paramref name="target"/>, or null.</summary>
+    public string? Reference(ReadOnlySpan<byte> key, ExportCollection target) => IdOf(key, GetProp(key), target);
+
+    /// <summary>An optional key: null when absent; when present it must hold an id of <paramref name="target"/>.</summary>
+    public string? OptionalReference(ReadOnlySpan<byte> key, ExportCollection target) =>
+        HasProperty(key, out var value) ? IdOf(key, Expect(key, value, JsonValueKind.String, "a string"), target) : null;
+
+    /// <summary>
+    /// An id string or null. A known id comes back as the target collection's own string, so reading
+    /// references allocates nothing; an unknown one is read as it stands, for the error that follows.
+    /// </summary>
+    public string? IdOf(ReadOnlySpan<byte> key, JsonElement value, ExportCollection target)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return null;
+        if (value.ValueKind != JsonValueKind.String) throw WrongKind(key, "an id string or null", value);
+        // The raw value keeps its quotes and escapes; a plain ASCII id is widened as it stands.
+        var raw = JsonMarshal.GetRawUtf8Value(value)[1..^1];
+        if (raw.Length <= MaxQuickIdBytes && raw.IndexOf((byte)'\\') < 0)
+        {
+            Span<char> id = stackalloc char[raw.Length];
+            if (Ascii.ToUtf16(raw, id, out _) == OperationStatus.Done && target.TryGetId(id, out var known)) return known;
+        }
+        return value.GetString();
+    }
 
     /// <summary>The record's position: both coordinates required numbers.</summary>
-    public (int x, int y) GetPos() => (Coordinate("x"), Coordinate("y"));
+    public (int x, int y) GetPos() => (Coordinate("x"u8), Coordinate("y"u8));
 
     /// <summary>A coordinate: a floating one is truncated toward zero, an integer one keeps its low 32 bits.</summary>
-    private int Coordinate(string key)
+    private int Coordinate(ReadOnlySpan<byte> key)
     {
         var value = Expect(key, GetProp(key), JsonValueKind.Number, "a number");
         return IsFloating(value) ? (int)Math.Truncate(value.GetDouble()) : unchecked((int)Integer(key, value));
@@ -103,15 +128,15 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     }
 
     /// <summary>An integer number as a 64-bit integer.</summary>
-    public long Integer(string key, JsonElement number) =>
+    public long Integer(ReadOnlySpan<byte> key, JsonElement number) =>
         number.TryGetInt64(out var integer) ? integer : throw Fail(key, "the integer is out of range");
 
-    public JsonElement Expect(string key, JsonElement value, JsonValueKind kind, string expected) =>
+    public JsonElement Expect(ReadOnlySpan<byte> key, JsonElement value, JsonValueKind kind, string expected) =>
         value.ValueKind == kind ? value : throw WrongKind(key, expected, value);
 
-    public ProjectImportException Fail(string? key, string problem) => new(collection, id, key, problem);
+    public ProjectImportException Fail(ReadOnlySpan<byte> key, string problem) => new(collection, id, Encoding.UTF8.GetString(key), problem);
 
-    public ProjectImportException WrongKind(string key, string expected, JsonElement found) =>
+    public ProjectImportException WrongKind(ReadOnlySpan<byte> key, string expected, JsonElement found) =>
         Fail(key, $"expected {expected}, found {KindName(found)}");
 
     public static string KindName(JsonElement value) => value.ValueKind switch
@@ -119,24 +144,20 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "a list",
         JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
+        JsonValueKind.Number => IsFloating(value) ? "a floating number" : "an integer",
         JsonValueKind.True or JsonValueKind.False => "a boolean",
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
 
-    private List<T> ResolveIds<T>(string key, JsonElement list, Func<string?, T?> make) where T : class
+    private const int MaxQuickIdBytes = 256;
+
+    private List<T> ResolveIds<T>(ReadOnlySpan<byte> key, JsonElement list, ExportCollection target, Func<string?, T?> make) where T : class
     {
         var made = new List<T>(list.GetArrayLength());
         foreach (var entry in list.EnumerateArray())
         {
-            var entryId = entry.ValueKind switch
-            {
-                JsonValueKind.String => entry.GetString(),
-                JsonValueKind.Null => null,
-                _ => throw WrongKind(key, "a list of ids", entry),
-            };
-            var item = make(entryId);
+            var item = make(IdOf(key, entry, target));
             if (item != null) made.Add(item);
         }
         return made;

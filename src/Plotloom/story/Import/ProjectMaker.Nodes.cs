@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -53,23 +54,55 @@ public sealed partial class ProjectMaker
     private T? TryMakeNode<T>(string? id, PendingKind kind) where T : class, INode, new()
     {
         if (string.IsNullOrEmpty(id)) return null;
-        if (_nodeMemo.TryGetValue(id, out var known))
-            return known as T ?? throw new ProjectImportException(CollectionOf(kind).Name, id, null,
-                $"the id is already used by a node of {CollectionOf(known).Name}");
+        var collection = CollectionOf(kind);
+        ref var slot = ref collection.Slot(id);
+        if (!Unsafe.IsNullRef(ref slot) && slot.Made is T known) return known;
+        if (Unsafe.IsNullRef(ref slot) || _sharedNodeIds.Contains(id)) RequireUnusedNodeId(id, collection);
+        if (Unsafe.IsNullRef(ref slot)) throw new ProjectImportException(collection.Name, id, null, "no record has this id");
         var node = new T();
-        _nodeMemo.Add(id, node);
+        slot.Made = node;
         _pending.Push(new Pending(kind, id, node));
         return node;
+    }
+
+    private ReadOnlySpan<ExportCollection> NodeCollections => (ExportCollection[])[_elements, _branches, _jumpers, _conditions];
+
+    /// <summary>Elements, branches, jumpers and conditions share one id space: an id made as one kind cannot be made as another.</summary>
+    private void RequireUnusedNodeId(string id, ExportCollection collection)
+    {
+        foreach (var other in NodeCollections)
+        {
+            if (other == collection) continue;
+            ref var slot = ref other.Slot(id);
+            if (!Unsafe.IsNullRef(ref slot) && slot.Made != null)
+                throw new ProjectImportException(collection.Name, id, null, $"the id is already used by a node of {other.Name}");
+        }
+    }
+
+    /// <summary>The ids that records of two node collections both have: only these can clash once made.</summary>
+    private HashSet<string> FindSharedNodeIds()
+    {
+        var shared = new HashSet<string>(StringComparer.Ordinal);
+        var nodes = NodeCollections;
+        for (var i = 0; i < nodes.Length; i++)
+            for (var j = i + 1; j < nodes.Length; j++)
+            {
+                var (fewer, more) = nodes[i].Ids.Count <= nodes[j].Ids.Count ? (nodes[i], nodes[j]) : (nodes[j], nodes[i]);
+                foreach (var id in fewer.Ids)
+                    if (more.Contains(id)) shared.Add(id);
+            }
+        return shared;
     }
 
     private Note? TryMakeNote(string? id)
     {
         if (string.IsNullOrEmpty(id)) return null;
-        if (_noteMemo.TryGetValue(id, out var known)) return known;
+        ref var slot = ref RequireSlot(_notes, id);
+        if (slot.Made is Note known) return known;
         var note = new Note();
-        _noteMemo.Add(id, note);
+        slot.Made = note;
         var record = _notes.Record(id);
-        note.Set(record.GetPos(), record.Text("content"), record.Text("theme"));
+        note.Set(record.GetPos(), record.Text("content"u8), record.Text("theme"u8));
         return note;
     }
 
@@ -94,12 +127,12 @@ public sealed partial class ProjectMaker
     private void FillElement(ExportRecord record, Element element)
     {
         var pos = record.GetPos();
-        var title = record.Text("title");
-        var content = record.Text("content");
-        var theme = record.Text("theme");
-        var outputs = record.Ids("outputs", _makeConnection);
-        var components = record.Ids("components", _makeComponent);
-        var attributes = record.OptionalIds("attributes", _makeAttribute);
+        var title = record.Text("title"u8);
+        var content = record.Text("content"u8);
+        var theme = record.Text("theme"u8);
+        var outputs = record.Ids("outputs"u8, _connections, _makeConnection);
+        var components = record.Ids("components"u8, _components, _makeComponent);
+        var attributes = record.OptionalIds("attributes"u8, _attributes, _makeAttribute);
         var cover = MakeCover(record);
         element.Set(record.Id, pos, outputs, title, content, components, attributes, cover, theme);
     }
@@ -108,22 +141,22 @@ public sealed partial class ProjectMaker
     {
         var pos = record.GetPos();
         var conditions = new List<Condition>();
-        AddIfMade(conditions, TryMakeCondition(record.Text("conditions.ifCondition")));
-        conditions.AddRange(record.OptionalIds("conditions.elseIfConditions", _makeCondition));
-        AddIfMade(conditions, TryMakeCondition(record.OptionalText("conditions.elseCondition")));
-        branch.Set(record.Id, pos, conditions, record.Text("theme"));
+        AddIfMade(conditions, TryMakeCondition(record.Reference("conditions.ifCondition"u8, _conditions)));
+        conditions.AddRange(record.OptionalIds("conditions.elseIfConditions"u8, _conditions, _makeCondition));
+        AddIfMade(conditions, TryMakeCondition(record.OptionalReference("conditions.elseCondition"u8, _conditions)));
+        branch.Set(record.Id, pos, conditions, record.Text("theme"u8));
     }
 
     private void FillCondition(ExportRecord record, Condition condition)
     {
-        var output = TryMakeConnection(record.Text("output"));
-        condition.Set(record.Id, output, record.Text("script"));
+        var output = TryMakeConnection(record.Reference("output"u8, _connections));
+        condition.Set(record.Id, output, record.Text("script"u8));
     }
 
     private void FillJumper(ExportRecord record, Jumper jumper)
     {
         var pos = record.GetPos();
-        jumper.Set(record.Id, pos, TryMakeElement(record.Text("elementId")));
+        jumper.Set(record.Id, pos, TryMakeElement(record.Reference("elementId"u8, _elements)));
     }
 
     private static void AddIfMade<T>(List<T> list, T? item) where T : class

@@ -29,11 +29,8 @@ public sealed partial class ProjectMaker : IDisposable
     private readonly ExportCollection _variables;
     private readonly ExportCollection _notes;
 
-    private readonly Dictionary<string, INode> _nodeMemo = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Connection> _connectionMemo = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Component> _componentMemo = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Attribute> _attributeMemo = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Note> _noteMemo = new(StringComparer.Ordinal);
+    // The memo of each kind is the slots of its collection.
+    private readonly HashSet<string> _sharedNodeIds;
     private readonly Dictionary<string, Board> _boardMemo = new(StringComparer.Ordinal);
 
     private bool _used;
@@ -68,6 +65,7 @@ public sealed partial class ProjectMaker : IDisposable
             _attributes = Collection("attributes");
             _variables = Collection("variables");
             _notes = Collection("notes");
+            _sharedNodeIds = FindSharedNodeIds();
             CacheMakers();
         }
         catch
@@ -85,13 +83,13 @@ public sealed partial class ProjectMaker : IDisposable
         try
         {
             var projectRecord = ExportRecord.ForProject(_project);
-            var name = projectRecord.OptionalText("name");
+            var name = projectRecord.OptionalText("name"u8);
             var startingElement = MakeStartingElement(projectRecord);
             var boards = MakeAll(_boards, TryMakeBoard);
             var components = MakeAll(_components, TryMakeComponent);
             FillPending();
             var variables = MakeAll(_variables, TryMakeVariable);
-            RequireEveryNodeOnABoard(boards);
+            RequireEveryNodeOnABoard();
             return new Project(name, startingElement, boards, components, variables);
         }
         finally
@@ -109,10 +107,10 @@ public sealed partial class ProjectMaker : IDisposable
 
     private Element MakeStartingElement(ExportRecord projectRecord)
     {
-        const string key = "startingElement";
+        var key = "startingElement"u8;
         if (!projectRecord.HasProperty(key, out var value))
             throw projectRecord.Fail(key, "the project has no starting element");
-        var id = projectRecord.Expect(key, value, JsonValueKind.String, "an element id").GetString()!;
+        var id = projectRecord.IdOf(key, projectRecord.Expect(key, value, JsonValueKind.String, "an element id"), _elements)!;
         if (!_elements.Contains(id))
             throw projectRecord.Fail(key, $"no element has the id \"{id}\"");
         var element = TryMakeElement(id)!;
@@ -136,17 +134,19 @@ public sealed partial class ProjectMaker : IDisposable
     {
         var record = _boards.Record(id);
         if (record.HasChildren()) return null;
-        var name = record.Text("name");
+        var name = record.Text("name"u8);
         var nodes = new List<INode>();
-        nodes.AddRange(record.Ids("elements", _makeElement));
-        nodes.AddRange(record.Ids("branches", _makeBranch));
-        nodes.AddRange(record.Ids("jumpers", _makeJumper));
+        nodes.AddRange(record.Ids("elements"u8, _elements, _makeElement));
+        nodes.AddRange(record.Ids("branches"u8, _branches, _makeBranch));
+        nodes.AddRange(record.Ids("jumpers"u8, _jumpers, _makeJumper));
         FillPending();
         var branchCount = nodes.Count;
         for (var i = 0; i < branchCount; i++)
             if (nodes[i] is Branch branch)
                 nodes.AddRange(branch.Conditions);
-        var notes = record.Ids("notes", _makeNote);
+        foreach (var node in nodes)
+            CollectionOf(node).Slot(node.Id).Listed = true;
+        var notes = record.Ids("notes"u8, _notes, _makeNote);
         var board = new Board(id, name, nodes, notes);
         _boardMemo[id] = board;
         return board;
@@ -157,14 +157,14 @@ public sealed partial class ProjectMaker : IDisposable
         var record = _variables.Record(id);
         if (record.HasChildren()) return null;
         // A variable without a name could not take part in a snapshot, so it gets the empty name.
-        var name = record.Text("name") ?? "";
-        var kind = record.RequiredText("type");
+        var name = record.Text("name"u8) ?? "";
+        var kind = record.RequiredText("type"u8);
         return new Variable(name, VariableValue(record, kind));
     }
 
     private static object VariableValue(ExportRecord record, string kind)
     {
-        const string key = "value";
+        var key = "value"u8;
         var value = record.GetProp(key);
         switch (kind)
         {
@@ -186,7 +186,7 @@ public sealed partial class ProjectMaker : IDisposable
                     _ => throw record.WrongKind(key, "a boolean", value),
                 };
             default:
-                throw record.Fail("type", $"\"{kind}\" is not a variable kind (integer, float, string or boolean)");
+                throw record.Fail("type"u8, $"\"{kind}\" is not a variable kind (integer, float, string or boolean)");
         }
     }
 
@@ -194,13 +194,10 @@ public sealed partial class ProjectMaker : IDisposable
     /// Nodes learn their project only through the boards that list them, so a node that the story can
     /// reach but no board lists would later run its scripts without a project.
     /// </summary>
-    private void RequireEveryNodeOnABoard(List<Board> boards)
+    private void RequireEveryNodeOnABoard()
     {
-        var listed = new HashSet<INode>(ReferenceEqualityComparer.Instance);
-        foreach (var board in boards)
-            listed.UnionWith(board.Nodes);
-        foreach (var (id, node) in _nodeMemo)
-            if (!listed.Contains(node))
-                throw new ProjectImportException(CollectionOf(node).Name, id, null, "the node is reached by the story but listed on no board");
+        foreach (var collection in NodeCollections)
+            foreach (var id in collection.MadeButNotListed())
+                throw new ProjectImportException(collection.Name, id, null, "the node is reached by the story but listed on no board");
     }
 }

@@ -1,0 +1,51 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Interpreter;
+
+/// <summary>
+/// The state of one run: the variable changes it made, still pending (the project is never
+/// written during a run), and its output.
+/// </summary>
+public sealed class LoomtalkState
+{
+    public readonly IProject project;
+
+    public LoomtalkState(IProject project)
+    {
+        this.project = project;
+    }
+
+    /// <summary>Pending changes in the order each name was first assigned; a later write keeps the place.</summary>
+    public OrderedDictionary<string, object?> VariableChanges { get; } = new(StringComparer.Ordinal);
+
+    public LoomtalkOutputs Outputs { get; } = new();
+
+    /// <summary>The first project variable with exactly this name, or null.</summary>
+    public IVariable? GetVariable(string name) => FindVariable(project, name);
+
+    internal static IVariable? FindVariable(IProject project, string name)
+    {
+        foreach (var variable in project.Variables)
+        {
+            if (string.Equals(variable.Name, name, StringComparison.Ordinal))
+            {
+                return variable;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The pending value when the run has assigned the name, else the project's value.</summary>
+    public object? GetVarValue(string name) =>
+        VariableChanges.TryGetValue(name, out object? pending) ? pending : project.GetVariable(name).Value;
+
+    public void SetVarValue(string name, object? value) => VariableChanges[name] = value;
+
+    public void SetVarValues(string[] names, string[] values)
+    {
+        for (int i = 0; i < names.Length; i++)
+        {
+            SetVarValue(names[i], values[i]);
+        }
+    }
+}
