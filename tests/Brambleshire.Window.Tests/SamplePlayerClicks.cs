@@ -11,7 +11,7 @@ namespace Brambleshire.Window.Tests;
 internal sealed class SamplePlayerClicks
 {
     public const int FirstFrame = 240;
-    public const int Gap = 60;
+    public const int Gap = 48;
 
     private readonly List<string> _events = [];
 

@@ -12,9 +12,12 @@ namespace Brambleshire.Window.Tests;
 /// </summary>
 public sealed class SamplePlayerWindowTests(ITestOutputHelper output)
 {
-    private static readonly string PlainStory = Path.Combine(RepositoryRoot(), "tests", "Brambleshire.Tests", "Story", "Fixtures", "plain-story.json");
+    private const string TestStory = "assets/stories/test-story.json";
 
     private sealed record Run(GameProcess.Result Result, PngImage Shot, string DataFolder, string Log);
+
+    /// <summary>A screenshot of the run cut at <paramref name="Frame"/>: the colours its picture boxes must show, its step buttons and the load button.</summary>
+    private sealed record Stage(string Name, int Frame, string Shows, ((int, int, int, int) Box, (byte, byte, byte) Colour)[] Picture, int Steps, bool LoadShown);
 
     private Run Play(string story, SamplePlayerClicks clicks, int frames, string name)
     {
@@ -30,7 +33,7 @@ public sealed class SamplePlayerWindowTests(ITestOutputHelper output)
     // Window boxes (left, top, right, bottom) of the screen's parts, from the template's canvas layout.
     private static readonly (int, int, int, int) CoverBox = Box(-Width / 2, 1920 - CoverTop, Width / 2, 1920 - CoverTop - CoverHeight);
     private static readonly (int, int, int, int) LeftOfSquareCover = Box(-Width / 2 + 10, 1920 - CoverTop - 10, -CoverHeight / 2 - 10, 1920 - CoverTop - 100);
-    private static readonly (int, int, int, int) ComponentCoverCorner = Box(Width / 2 - 20 - ComponentCoverSize + 4, 1920 - CoverTop - CoverHeight - 20 + ComponentCoverSize - 4, Width / 2 - 20 - ComponentCoverSize + 30, 1920 - CoverTop - CoverHeight - 20 + ComponentCoverSize - 30);
+    private static readonly (int, int, int, int) TopOfSquareCover = Box(-CoverHeight / 2 + 10, 1920 - CoverTop - 10, -CoverHeight / 2 + 60, 1920 - CoverTop - 60);
     private static readonly (int, int, int, int) ContentBox = Box(-Width / 2, 1920 - ContentTop, Width / 2, 1920 - ContentTop - ContentHeight);
     private static readonly (int, int, int, int) LoadBox = Box(10, SaveLoadBottom + SaveLoadHeight, Width / 2, SaveLoadBottom);
 
@@ -66,7 +69,7 @@ public sealed class SamplePlayerWindowTests(ITestOutputHelper output)
     private static readonly (byte, byte, byte) PaperColour = (Paper.R, Paper.G, Paper.B);
     private static readonly (byte, byte, byte) InkColour = (Ink.R, Ink.G, Ink.B);
     private static readonly (byte, byte, byte) StepButtonColour = (StepColour.R, StepColour.G, StepColour.B);
-    private static readonly (byte, byte, byte) GateSky = (0x3B, 0x2C, 0x5E);
+    private static readonly (byte, byte, byte) NightSky = (0x0E, 0x16, 0x33);
     private static readonly (byte, byte, byte) HobbBackground = (0x6F, 0x9C, 0x8F);
     private static readonly (byte, byte, byte) WrenBackground = (0xD9, 0xC7, 0xA3);
 
@@ -83,45 +86,44 @@ public sealed class SamplePlayerWindowTests(ITestOutputHelper output)
             "no text is drawn in the content box");
 
     private static void ShowsLoad(PngImage shot, bool shown) =>
-        Assert.Equal(shown, ShareNear(shot, LoadBox, InkColour) > 0.01);
+        Assert.True(shown == ShareNear(shot, LoadBox, InkColour) > 0.01, shown ? "the load button is not shown" : "the load button is shown");
 
     [SkippableFact]
-    public void A_story_is_clicked_through_to_its_end_saved_and_loaded()
+    public void The_test_story_is_clicked_through_to_an_ending_saved_and_loaded()
     {
         Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
         var clicks = new SamplePlayerClicks();
-        int atStart = clicks.Frame;
-        clicks.Option(1, 2).Save();
-        int afterSave = clicks.Frame;
-        clicks.Step();
-        int atEnd = clicks.Frame;
+        clicks.Step().Step();
+        int atGate = clicks.Frame;
+        clicks.Option(1, 2);
+        int atQuestions = clicks.Frame;
+        clicks.Option(2, 3).Step().Option(1, 2).Save();
+        int inStorm = clicks.Frame;
+        clicks.Option(1, 2).Option(0, 2);
+        int atEnding = clicks.Frame;
         clicks.Load();
         int afterLoad = clicks.Frame;
 
-        var start = Play(PlainStory, clicks, atStart, "1-start").Shot;
-        Assert.True(ShareNear(start, LeftOfSquareCover, GateSky) > 0.5, "the wide cover picture is not shown");
-        Assert.True(ShareNear(start, ComponentCoverCorner, WrenBackground) > 0.9, "the component's picture is not shown");
-        ShowsSteps(start, 2);
-        ShowsText(start);
-        ShowsLoad(start, false);
+        Stage[] stages =
+        [
+            new("1-gate", atGate, "the speaker's picture, not stretched", [(TopOfSquareCover, HobbBackground), (LeftOfSquareCover, PaperColour)], Steps: 2, LoadShown: false),
+            new("2-questions", atQuestions, "the new speaker's picture", [(TopOfSquareCover, WrenBackground)], Steps: 3, LoadShown: false),
+            new("3-storm-saved", inStorm, "no picture: the cover faded out", [(CoverBox, PaperColour)], Steps: 2, LoadShown: true),
+            new("4-ending", atEnding, "the ending's own cover", [(LeftOfSquareCover, NightSky)], Steps: 1, LoadShown: true),
+            new("5-loaded", afterLoad, "the loaded element, without a picture", [(CoverBox, PaperColour)], Steps: 2, LoadShown: true),
+        ];
+        Run? loaded = null;
+        foreach (var stage in stages)
+        {
+            loaded = Play(TestStory, clicks, stage.Frame, stage.Name);
+            foreach (var (box, colour) in stage.Picture)
+                Assert.True(ShareNear(loaded.Shot, box, colour) > 0.9, stage.Name + " does not show " + stage.Shows);
+            ShowsSteps(loaded.Shot, stage.Steps);
+            ShowsText(loaded.Shot);
+            ShowsLoad(loaded.Shot, stage.LoadShown);
+        }
 
-        var saved = Play(PlainStory, clicks, afterSave, "2-saved").Shot;
-        Assert.True(ShareNear(saved, LeftOfSquareCover, PaperColour) > 0.9, "the square cover is drawn too wide");
-        Assert.True(ShareNear(saved, Box(-CoverHeight / 2 + 10, 1920 - CoverTop - 10, -CoverHeight / 2 + 60, 1920 - CoverTop - 60), HobbBackground) > 0.9,
-            "the component's picture is not the cover");
-        ShowsSteps(saved, 1);
-        ShowsLoad(saved, true);
-
-        var end = Play(PlainStory, clicks, atEnd, "3-end").Shot;
-        Assert.True(ShareNear(end, CoverBox, PaperColour) > 0.99, "the cover did not fade out at an element without pictures");
-        ShowsSteps(end, 1);
-        ShowsText(end);
-
-        var loaded = Play(PlainStory, clicks, afterLoad, "4-loaded");
-        Assert.True(ShareNear(loaded.Shot, Box(-CoverHeight / 2 + 10, 1920 - CoverTop - 10, -CoverHeight / 2 + 60, 1920 - CoverTop - 60), HobbBackground) > 0.9,
-            "the loaded element's picture is not shown");
-        ShowsSteps(loaded.Shot, 1);
-        Assert.StartsWith("p-right^", PreferencesStore.Open(loaded.DataFolder).GetString(PlotloomPlayer.SAVE_KEY));
+        Assert.StartsWith("e-storm^", PreferencesStore.Open(loaded!.DataFolder).GetString(PlotloomPlayer.SAVE_KEY));
         Assert.DoesNotContain("[error]", loaded.Log);
         Assert.DoesNotContain("[warning] Plotloom", loaded.Log);
     }
@@ -140,13 +142,5 @@ public sealed class SamplePlayerWindowTests(ITestOutputHelper output)
         Assert.Contains(broken, run.Log);
         ShowsText(run.Shot);
         ShowsSteps(run.Shot, 0);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Brambleshire.slnx")))
-                return folder.FullName;
-        throw new DirectoryNotFoundException("The repository root (with Brambleshire.slnx) is not above " + AppContext.BaseDirectory);
     }
 }
