@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Input;
@@ -95,6 +96,14 @@ internal sealed class PlayerScreenFixture : IDisposable
     public void Choose(string label) =>
         Click(Screen.tempButtons.SingleOrDefault(b => b.Label.Text == label)
             ?? throw new Xunit.Sdk.XunitException("No step button \"" + label + "\"; there are: " + string.Join(", ", StepLabels)));
+
+    /// <summary>The plain story changed by <paramref name="change"/>, written into <paramref name="folder"/>.</summary>
+    public static string PlainStoryChanged(TempFolder folder, Action<JsonObject> change)
+    {
+        var export = JsonNode.Parse(File.ReadAllText(PlainStory))!.AsObject();
+        change(export);
+        return folder.Write("changed-story.json", export.ToJsonString());
+    }
 
     private T Run<T>(Func<Task<T>> work)
     {

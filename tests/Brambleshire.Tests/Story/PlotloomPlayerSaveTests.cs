@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Story;
 using Brambleshire.Tests.Core;
 using Plotloom.Story;
@@ -112,6 +113,29 @@ public sealed class PlotloomPlayerSaveTests
         screen.Click(screen.Screen.saveButton);
 
         Assert.Null(StoredSave(screen));
+        Assert.False(screen.Screen.loadButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnElementWhoseIdHoldsTheSeparatorIsNotSavedSoNoSaveIsCutWrong()
+    {
+        using var folder = new TempFolder();
+        string story = PlainStoryChanged(folder, export =>
+        {
+            export["startingElement"] = "p^start";
+            export["boards"]!["board-plain"]!["elements"]![0] = "p^start";
+            var start = export["elements"]!["p-start"]!;
+            export["elements"]!.AsObject().Remove("p-start");
+            export["elements"]!["p^start"] = start;
+            foreach (var way in new[] { "k-left", "k-right" })
+                export["connections"]![way]!["sourceid"] = "p^start";
+        });
+        using var screen = new PlayerScreenFixture(story);
+
+        screen.Click(screen.Screen.saveButton);
+
+        Assert.Null(StoredSave(screen));
+        Assert.Single(screen.Log.Containing("The element id \"p^start\" holds \"^\""));
         Assert.False(screen.Screen.loadButton.GameObject.ActiveSelf);
     }
 }

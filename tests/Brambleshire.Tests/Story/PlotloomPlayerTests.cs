@@ -1,4 +1,5 @@
 using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Story;
 using Brambleshire.Tests.Core;
 using Plotloom.Story;
@@ -99,5 +100,19 @@ public sealed class PlotloomPlayerTests
         Assert.Empty(journal);
         Assert.Null(player.currentElement);
         Assert.Single(screen.Log.Containing("There is no Plotloom Project assigned in the inspector of Plotloom Player"));
+    }
+
+    [Fact]
+    public void AWayWhoseLabelScriptFailsEndsTheStoryThereWithRestartOffered()
+    {
+        using var folder = new TempFolder();
+        string story = PlainStoryChanged(folder, export => export["connections"]!["k-end"]!["label"] = "<pre><code>nosuch += 1</code></pre>");
+        using var screen = new PlayerScreenFixture(story);
+
+        screen.Choose("Go right");
+
+        Assert.Single(screen.Log.Containing("The ways on from the element \"p-right\" could not be worked out"));
+        Assert.Null(screen.Player.currentElement);
+        Assert.Equal([PlotloomPlayerUI.RestartText], screen.StepLabels);
     }
 }

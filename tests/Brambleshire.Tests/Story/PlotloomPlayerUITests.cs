@@ -63,6 +63,20 @@ public sealed class PlotloomPlayerUITests
     }
 
     [Fact]
+    public void AContentScriptThatFailsIsLoggedAndShowsNoContent()
+    {
+        using var folder = new TempFolder();
+        string story = PlainStoryChanged(folder, export => export["elements"]!["p-right"]!["content"] = "<p>Hello</p><pre><code>nosuch += 1</code></pre>");
+        using var screen = new PlayerScreenFixture(story);
+
+        screen.Choose("Go right");
+
+        Assert.Single(screen.Log.Containing("The content of the element \"p-right\" could not be shown"));
+        Assert.Equal(PlotloomPlayerUI.NoContentText, screen.Screen.content.Text);
+        Assert.Equal([PlotloomPlayerUI.ContinueText], screen.StepLabels);
+    }
+
+    [Fact]
     public void TheComponentsPictureShowsBesideTheElementsOwnCoverButNeverTwice()
     {
         using var screen = new PlayerScreenFixture(PlainStory);
