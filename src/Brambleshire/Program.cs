@@ -5,6 +5,7 @@ using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Input.Script;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Storage;
+using Brambleshire.Story;
 
 namespace Brambleshire;
 
@@ -57,8 +58,9 @@ public static class Program
                 h.Loop.TargetFrameRate = TargetFrameRate;
                 AudioDevice.TryOpen();
                 IInputSource devices = new RaylibInputSource();
-                h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
-                PlaceholderScreen.Attach(h);
+                var input = h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
+                if (options.SamplePlayerStory != null) SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
+                else PlaceholderScreen.Attach(h);
             };
             return host.Run();
         }
