@@ -27,7 +27,7 @@ public sealed class SamplePlayerWindowTests(ITestOutputHelper output)
         var result = GameProcess.Run(["--sample-player", story, "--input", script, "--data-dir", folder, "--frames", frames.ToString(), "--screenshot", shot]);
         output.WriteLine(name + ": " + shot);
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.StandardError);
-        return new Run(result, PngImage.Read(shot), folder, File.ReadAllText(Path.Combine(folder, "brambleshire.log")));
+        return new Run(result, PngImage.Load(shot), folder, File.ReadAllText(Path.Combine(folder, "brambleshire.log")));
     }
 
     // Window boxes (left, top, right, bottom) of the screen's parts, from the template's canvas layout.

@@ -20,6 +20,8 @@ public readonly record struct Rect(Vector2 Min, Vector2 Size)
 
     public Vector2 Max => Min + Size;
 
+    public Vector2 Center => Min + Size * 0.5f;
+
     public bool Contains(Vector2 point) =>
         point.X >= Min.X && point.Y >= Min.Y && point.X < Min.X + Size.X && point.Y < Min.Y + Size.Y;
 
