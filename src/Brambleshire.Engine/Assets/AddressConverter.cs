@@ -7,13 +7,14 @@ namespace Brambleshire.Engine.Assets;
 
 /// <summary>
 /// Reads a field of a picture, or of a <see cref="ReferencedByAddressAttribute"/> type, as a catalog address
-/// and loads that asset.
+/// and loads that asset. The type <paramref name="readInline"/>, when given, is read as a plain record: the
+/// asset being read itself, whose own fields may name other assets by address.
 /// </summary>
-internal sealed class AddressConverterFactory(AssetCatalog catalog) : JsonConverterFactory
+internal sealed class AddressConverterFactory(AssetCatalog catalog, Type? readInline = null) : JsonConverterFactory
 {
     public static bool Applies(Type type) => type == typeof(Picture) || type.GetCustomAttribute<ReferencedByAddressAttribute>() != null;
 
-    public override bool CanConvert(Type typeToConvert) => Applies(typeToConvert);
+    public override bool CanConvert(Type typeToConvert) => typeToConvert != readInline && Applies(typeToConvert);
 
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
         (JsonConverter)Activator.CreateInstance(typeof(AddressConverter<>).MakeGenericType(typeToConvert), catalog)!;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brambleshire.Engine.Audio;
@@ -20,7 +21,7 @@ public sealed class AssetCatalog
     private readonly Dictionary<(string Address, Type Type), object> _loaded = new();
     private readonly Func<string, Picture> _loadPicture;
     private readonly JsonSerializerOptions _recordOptions;
-    private readonly JsonSerializerOptions _leafOptions;
+    private readonly ConcurrentDictionary<Type, JsonSerializerOptions> _referencedAssetOptions = new();
 
     /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
     public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture)
@@ -29,9 +30,7 @@ public sealed class AssetCatalog
         _entries = entries;
         _byAddress = entries.ToDictionary(e => e.Address, StringComparer.Ordinal);
         _loadPicture = loadPicture;
-        _leafOptions = CreateOptions();
-        _recordOptions = CreateOptions();
-        _recordOptions.Converters.Add(new AddressConverterFactory(this));
+        _recordOptions = CreateOptions(new AddressConverterFactory(this));
     }
 
     /// <summary>Reads the manifest <c>catalog.json</c> of the assets folder; a broken manifest throws <see cref="InvalidDataException"/>.</summary>
@@ -134,8 +133,11 @@ public sealed class AssetCatalog
 
     private object ReadRecord<T>(CatalogEntry entry, byte[] bytes)
     {
-        // An asset type that records refer to by address is itself read as a plain record.
-        var options = AddressConverterFactory.Applies(typeof(T)) ? _leafOptions : _recordOptions;
+        // An asset type that records refer to by address is itself read as a plain record, whose own
+        // fields may still name other assets.
+        var options = AddressConverterFactory.Applies(typeof(T))
+            ? _referencedAssetOptions.GetOrAdd(typeof(T), type => CreateOptions(new AddressConverterFactory(this, readInline: type)))
+            : _recordOptions;
         try
         {
             return JsonSerializer.Deserialize<T>(bytes, options)
@@ -164,13 +166,13 @@ public sealed class AssetCatalog
         : type == typeof(MusicClip) ? AssetKind.Music
         : AssetKind.Data;
 
-    private static JsonSerializerOptions CreateOptions() => new()
+    private static JsonSerializerOptions CreateOptions(AddressConverterFactory addresses) => new()
     {
         IncludeFields = true,
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter(), new Color32Converter(), addresses },
     };
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brambleshire.Core;
+using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Services.StyleService;
+
+namespace Brambleshire.Tests.Core.Styles;
+
+/// <summary>The light and dark styles shipped in assets/ load whole and keep every text readable.</summary>
+public sealed class ShippedStylesTests
+{
+    /// <summary>The contrast that ordinary body text needs to be read with ease.</summary>
+    private const double ReadableContrast = 4.5;
+
+    private static readonly AssetCatalog Catalog = AssetCatalog.Open(
+        Path.Combine(AppContext.BaseDirectory, "assets"), new HeadlessRenderer(() => Vector2.Zero).LoadPicture);
+
+    private static async Task<UIThemePair[]> ThemePairs() =>
+        await Catalog.LoadByAddress<UIThemePair[]>(SceneContentAddresses.ThemePairs)
+        ?? throw new InvalidDataException("the theme pairs did not load; the log says why");
+
+    [Fact]
+    public async Task A_light_and_a_dark_theme_ship_each_with_its_own_styles_backdrop_and_text_sizes()
+    {
+        UIThemePair[] pairs = await ThemePairs();
+
+        Assert.Equal([UITheme.Light, UITheme.Dark], pairs.Select(p => p.Theme));
+        StylesConfig light = pairs[0].StylesConfig, dark = pairs[1].StylesConfig;
+        Assert.NotSame(light, dark);
+        Assert.NotEqual(light.MainText, dark.MainText);
+        Assert.NotEqual(light.BlurBackground.Name, dark.BlurBackground.Name);
+        foreach (StylesConfig styles in new[] { light, dark })
+        {
+            Assert.True(styles.SwipeRange > 0);
+            Assert.True(styles.TextSizes.MiddleSize > 0);
+            // The stored variant starts at 1, and the sizes grow from one variant to the next.
+            Assert.True(styles.TextSizes.SizePercents.Length > 2);
+            Assert.Equal(styles.TextSizes.SizePercents.Order(), styles.TextSizes.SizePercents);
+            Assert.Equal(1f, styles.TextSizes.SizePercents[1]);
+        }
+    }
+
+    [Theory]
+    [InlineData(UITheme.Light)]
+    [InlineData(UITheme.Dark)]
+    public async Task Every_text_stands_out_from_the_background_it_is_drawn_on(UITheme theme)
+    {
+        StylesConfig s = (await ThemePairs()).Single(p => p.Theme == theme).StylesConfig;
+        ChapterProcessStyles chat = s.ChapterProcessStyles;
+        var pairs = new List<(string Where, Color32 Text, Color32 Background)>
+        {
+            ("main text on the font-size screen", s.MainText, s.FontSizeSettingsBackground),
+            ("main text on a button group", s.MainText, s.ButtonsContainer),
+            ("narrator line", chat.NarratorSpeechText, chat.MessengerBackground),
+            ("notification", chat.MessageNotificationStyles.TextColor, chat.MessageNotificationStyles.BackgroundColor),
+            ("ending notification", chat.MessageNotificationStyles.EndingTextColor, chat.MessageNotificationStyles.BackgroundColor),
+        };
+        foreach (var (name, bubble) in new[] { ("left bubble", chat.LeftBubbleStyle), ("right bubble", chat.RightBubbleStyle) })
+        {
+            pairs.Add((name + " speech", bubble.MessageSpeechText, bubble.BubbleBackground));
+            pairs.Add((name + " speaker", bubble.SpeakerNameText, bubble.BubbleBackground));
+        }
+        foreach (var (name, buttons) in new[]
+                 {
+                     ("choice button", s.ChoiceButtonStyles), ("exit button", s.ExitGameButtonStyle),
+                     ("header button", chat.HeaderButtonsStyle),
+                 })
+        {
+            pairs.Add((name, buttons.Title, buttons.Background));
+            pairs.Add((name + " under the pointer", buttons.Title, buttons.HoverBackground));
+            pairs.Add((name + " pressed", buttons.DownTitle, buttons.DownBackground));
+        }
+
+        var unreadable = pairs.Where(p => Contrast(p.Text, p.Background) < ReadableContrast)
+            .Select(p => $"{p.Where}: {Contrast(p.Text, p.Background):0.00}").ToList();
+        Assert.Empty(unreadable);
+    }
+
+    /// <summary>The ratio of the lighter to the darker colour's relative luminance, from 1 to 21; alpha is left out.</summary>
+    private static double Contrast(Color32 a, Color32 b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color32 c)
+    {
+        static double Linear(byte channel)
+        {
+            double v = channel / 255.0;
+            return v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+}
