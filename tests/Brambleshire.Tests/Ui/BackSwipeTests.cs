@@ -47,7 +47,7 @@ public sealed class BackSwipeTests : IDisposable
         _ui.Frame(100f, pressed: true);
         _ui.Manager.HideView(_ui.PathOf("Menu"));
         _ui.Frame(100f, pressed: false);
-        _ = _ui.Open("Menu");
+        ViewSystemFixture.Done(_ui.Open("Menu"));
 
         Swipe(800f, 790f);
 
@@ -57,7 +57,7 @@ public sealed class BackSwipeTests : IDisposable
     [Fact]
     public void A_hidden_view_sees_no_swipes()
     {
-        _ = _ui.Open("Chapter");
+        ViewSystemFixture.Done(_ui.Open("Chapter"));
 
         Swipe(0f, 900f);
 

@@ -39,8 +39,8 @@ public sealed class InterfaceDescriptionTests : IDisposable
             }
             """);
 
-    private Task<InterfaceDescription?> Load(AssetCatalog catalog) =>
-        _ui.Pump.InFrame(() => catalog.LoadByAddress<InterfaceDescription>("ui/interface"));
+    private InterfaceDescription? Load(AssetCatalog catalog) =>
+        _ui.Pump.Until(_ui.Pump.InFrame(() => catalog.LoadByAddress<InterfaceDescription>("ui/interface")));
 
     private ViewTemplates Templates(params string[] windows)
     {
@@ -50,13 +50,10 @@ public sealed class InterfaceDescriptionTests : IDisposable
     }
 
     [Fact]
-    public async Task The_main_menu_opened_at_start_up_is_the_one_the_data_names()
+    public void The_main_menu_opened_at_start_up_is_the_one_the_data_names()
     {
         Description("""{ "WindowId": "ui/window/menu" }, { "WindowId": "ui/window/chapter" }""");
-        var catalog = _assets.Build();
-        var loading = Load(catalog);
-        _ui.Pump.Frames(2);
-        var description = Assert.IsType<InterfaceDescription>(await loading);
+        var description = Assert.IsType<InterfaceDescription>(Load(_assets.Build()));
 
         _ui.Start(Templates("Menu", "Chapter").Bind(description.Layers), description.PathToMainMenu, description.PathToVariablesViewer);
 
@@ -68,12 +65,10 @@ public sealed class InterfaceDescriptionTests : IDisposable
     }
 
     [Fact]
-    public async Task A_window_without_a_registered_template_is_refused_by_name()
+    public void A_window_without_a_registered_template_is_refused_by_name()
     {
         Description("""{ "WindowId": "ui/window/menu" }, { "WindowId": "ui/window/chapter" }""");
-        var loading = Load(_assets.Build());
-        _ui.Pump.Frames(2);
-        var description = Assert.IsType<InterfaceDescription>(await loading);
+        var description = Assert.IsType<InterfaceDescription>(Load(_assets.Build()));
 
         var error = Assert.Throws<InvalidOperationException>(() => Templates("Menu").Bind(description.Layers));
 
@@ -88,12 +83,9 @@ public sealed class InterfaceDescriptionTests : IDisposable
     }
 
     [Fact]
-    public async Task A_description_that_misses_a_part_does_not_load()
+    public void A_description_that_misses_a_part_does_not_load()
     {
         _assets.Add("ui/interface", AssetKind.Data, "ui/interface.json", """{ "Layers": [], "PathToMainMenu": "ui/path/main-menu" }""");
-        var loading = Load(_assets.Build());
-        _ui.Pump.Frames(2);
-
-        Assert.Null(await loading);
+        Assert.Null(Load(_assets.Build()));
     }
 }

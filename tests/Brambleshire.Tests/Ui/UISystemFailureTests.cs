@@ -16,7 +16,7 @@ public sealed class UISystemFailureTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MissingModules))]
-    public async Task An_address_without_its_layer_or_module_throws_and_the_stack_is_untouched(string layer, string module)
+    public void An_address_without_its_layer_or_module_throws_and_the_stack_is_untouched(string layer, string module)
     {
         _ui.Start();
         var path = _ui.Path(layer, module, "Menu");
@@ -24,33 +24,32 @@ public sealed class UISystemFailureTests : IDisposable
 
         Assert.StartsWith(message, Assert.Throws<ArgumentException>(() => _ui.Manager.HideView(path)).Message);
         Assert.StartsWith(message, Assert.Throws<ArgumentException>(() => _ui.Manager.CloseView(path)).Message);
-        var opening = _ui.Open(path);
-        Assert.StartsWith(message, (await Assert.ThrowsAsync<ArgumentException>(() => opening)).Message);
+        Assert.StartsWith(message, ViewSystemFixture.Failed<ArgumentException>(_ui.Open(path)).Message);
         Assert.Equal(["Menu"], _ui.Stack);
         Assert.Equal(["Menu"], _ui.Shown);
     }
 
     [Fact]
-    public async Task A_missing_window_fails_the_opening_after_hiding_the_shown_view()
+    public void A_missing_window_fails_the_opening_after_hiding_the_shown_view()
     {
         _ui.Start();
 
         var opening = _ui.Open(_ui.Path("Main", "Screens", "Nowhere"));
 
-        Assert.StartsWith("View not found: Nowhere", (await Assert.ThrowsAsync<ArgumentException>(() => opening)).Message);
+        Assert.StartsWith("View not found: Nowhere", ViewSystemFixture.Failed<ArgumentException>(opening).Message);
         Assert.Empty(_ui.Shown);
         Assert.Equal(["Menu"], _ui.Stack);
     }
 
     [Fact]
-    public async Task A_failing_before_open_leaves_the_view_hidden_and_its_address_off_the_stack()
+    public void A_failing_before_open_leaves_the_view_hidden_and_its_address_off_the_stack()
     {
         _ui.Start([_ui.Layer("Main", _ui.Module("Screens", _ui.Window("Menu"), _ui.Window("Chapter", v => v.FailOpening = new InvalidDataException("no chapter"))))],
             new PathToViewHolder { PathToView = _ui.Path("Main", "Screens", "Menu") });
 
         var opening = _ui.Open(_ui.Path("Main", "Screens", "Chapter"));
 
-        await Assert.ThrowsAsync<InvalidDataException>(() => opening);
+        ViewSystemFixture.Failed<InvalidDataException>(opening);
         Assert.Empty(_ui.Shown);
         Assert.Equal(["Menu"], _ui.Stack);
     }

@@ -38,78 +38,77 @@ public sealed class UISystemManagerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ThreeWindows))]
-    public async Task Each_opening_moves_its_address_to_the_top_and_back_reopens_the_one_below(string[] abc)
+    public void Each_opening_moves_its_address_to_the_top_and_back_reopens_the_one_below(string[] abc)
     {
         _ui.Start();
         string a = abc[0], b = abc[1], c = abc[2];
-        await _ui.Open(a);
-        await _ui.Open(b);
-        await _ui.Open(c);
+        ViewSystemFixture.Done(_ui.Open(a));
+        ViewSystemFixture.Done(_ui.Open(b));
+        ViewSystemFixture.Done(_ui.Open(c));
         Assert.Equal([c, b, a, "Menu"], _ui.Stack);
 
-        await _ui.Open(b);
+        ViewSystemFixture.Done(_ui.Open(b));
         Assert.Equal([b, c, a, "Menu"], _ui.Stack);
 
-        await _ui.Back();
+        ViewSystemFixture.Done(_ui.Back());
         Assert.Equal([c, a, "Menu"], _ui.Stack);
         Assert.Contains(c, _ui.Shown);
         Assert.DoesNotContain(b, _ui.Shown);
     }
 
     [Fact]
-    public async Task Back_shows_the_previous_view_and_hides_the_current_one_across_modules()
+    public void Back_shows_the_previous_view_and_hides_the_current_one_across_modules()
     {
         _ui.Start();
-        await _ui.Open("Settings");
+        ViewSystemFixture.Done(_ui.Open("Settings"));
         Assert.Equal(["Menu", "Settings"], _ui.Shown);
 
-        await _ui.Back();
+        ViewSystemFixture.Done(_ui.Back());
 
         Assert.Equal(["Menu"], _ui.Shown);
         Assert.Equal(["Menu"], _ui.Stack);
     }
 
     [Fact]
-    public async Task Back_within_one_module_warns_once_that_the_current_view_is_no_longer_open()
+    public void Back_within_one_module_warns_once_that_the_current_view_is_no_longer_open()
     {
         _ui.Start();
-        await _ui.Open("Chapter");
-        await _ui.Back();
+        ViewSystemFixture.Done(_ui.Open("Chapter"));
+        ViewSystemFixture.Done(_ui.Back());
 
         Assert.Equal(["Menu"], _ui.Shown);
         Assert.Single(_ui.Warnings("You are trying to close a window that has not been opened. Id: Chapter"));
     }
 
     [Fact]
-    public async Task Hiding_the_top_view_keeps_its_address_so_back_pops_it_first()
+    public void Hiding_the_top_view_keeps_its_address_so_back_pops_it_first()
     {
         _ui.Start();
-        await _ui.Open("Chapter");
-        await _ui.Open("Settings");
+        ViewSystemFixture.Done(_ui.Open("Chapter"));
+        ViewSystemFixture.Done(_ui.Open("Settings"));
         _ui.Manager.HideView(_ui.PathOf("Settings"));
         Assert.Equal(["Chapter"], _ui.Shown);
         Assert.Equal(["Settings", "Chapter", "Menu"], _ui.Stack);
 
-        await _ui.Back();
+        ViewSystemFixture.Done(_ui.Back());
 
         Assert.Equal(["Chapter"], _ui.Shown);
         Assert.Equal(["Chapter", "Menu"], _ui.Stack);
     }
 
     [Fact]
-    public async Task Closing_takes_the_address_off_the_stack_and_back_from_the_last_address_opens_nothing()
+    public void Closing_takes_the_address_off_the_stack_and_back_from_the_last_address_opens_nothing()
     {
         _ui.Start();
-        await _ui.Open("Settings");
+        ViewSystemFixture.Done(_ui.Open("Settings"));
         _ui.Manager.CloseView(_ui.PathOf("Settings"));
         Assert.Equal(["Menu"], _ui.Stack);
 
-        await _ui.Back();
+        ViewSystemFixture.Done(_ui.Back());
         Assert.Empty(_ui.Shown);
         Assert.Empty(_ui.Stack);
 
-        var empty = _ui.Back();
-        Assert.IsType<InvalidOperationException>(empty.Exception?.InnerException);
+        ViewSystemFixture.Failed<InvalidOperationException>(_ui.Back());
     }
 
     [Fact]
@@ -117,8 +116,8 @@ public sealed class UISystemManagerTests : IDisposable
     {
         _ui.Start();
         var twin = new PathToView(_ui.Id("Main"), _ui.Id("Screens"), new AnyIdentifier { Id = "Chapter" });
-        _ = _ui.Open(twin);
-        _ = _ui.Open("Chapter");
+        ViewSystemFixture.Done(_ui.Open(twin));
+        ViewSystemFixture.Done(_ui.Open("Chapter"));
 
         Assert.Equal(["Chapter"], _ui.Shown);
         Assert.Equal(["Chapter", "Chapter", "Menu"], _ui.Stack);
@@ -126,12 +125,12 @@ public sealed class UISystemManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Opening_the_shown_view_warns_and_opens_it_again_with_its_before_open()
+    public void Opening_the_shown_view_warns_and_opens_it_again_with_its_before_open()
     {
         _ui.Start();
         _ui.Journal.Lines.Clear();
 
-        await _ui.Open("Menu");
+        ViewSystemFixture.Done(_ui.Open("Menu"));
 
         Assert.Single(_ui.Warnings("You are trying to open a window that is already open. Id: Menu"));
         Assert.Equal(["Menu before open", "Menu open"], _ui.Journal.Lines);
@@ -155,7 +154,7 @@ public sealed class UISystemManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task A_view_is_shown_only_once_its_before_open_has_completed_and_is_drawn_above_its_siblings()
+    public void A_view_is_shown_only_once_its_before_open_has_completed_and_is_drawn_above_its_siblings()
     {
         var hold = new TaskCompletionSource();
         _ui.Start([_ui.Layer("Main", _ui.Module("Screens", _ui.Window("Menu"), _ui.Window("Chapter", v => v.HoldOpening = hold)))],
@@ -175,18 +174,18 @@ public sealed class UISystemManagerTests : IDisposable
     }
 
     [Fact]
-    public async Task Two_openings_in_one_module_that_overlap_leave_one_view_shown_the_later_to_finish()
+    public void Two_openings_in_one_module_that_overlap_leave_one_view_shown_the_later_to_finish()
     {
         var hold = new TaskCompletionSource();
         _ui.Start([_ui.Layer("Main", _ui.Module("Screens", _ui.Window("Menu"), _ui.Window("Chapter", v => v.HoldOpening = hold), _ui.Window("Endings")))],
             new PathToViewHolder { PathToView = _ui.Path("Main", "Screens", "Menu") });
 
         var slow = _ui.Open(_ui.Path("Main", "Screens", "Chapter"));
-        await _ui.Open(_ui.Path("Main", "Screens", "Endings"));
+        ViewSystemFixture.Done(_ui.Open(_ui.Path("Main", "Screens", "Endings")));
         Assert.Equal(["Endings"], _ui.Shown);
         hold.SetResult();
         _ui.Frame();
-        await slow;
+        ViewSystemFixture.Done(slow);
 
         Assert.Equal(["Chapter"], _ui.Shown);
         _ui.Manager.CloseView(_ui.Path("Main", "Screens", "Chapter"));

@@ -4,8 +4,9 @@ using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Injection;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Scene;
-using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Features.UISystem;
+using Brambleshire.Services.StyleService;
+using Brambleshire.Tests.Core.Styles;
 
 namespace Brambleshire.Tests.Ui;
 
@@ -17,7 +18,18 @@ public sealed class ViewSystemFixture : IDisposable
 {
     private readonly Dictionary<string, AnyIdentifier> _ids = new();
     private readonly Dictionary<string, TestView> _views = new();
-    private readonly LogCapture _log = new();
+    private readonly List<(LogLevel Level, string Message)> _log = new();
+    private readonly IDisposable _logSink;
+
+    public ViewSystemFixture()
+    {
+        // Tests run side by side; the frames of this fixture run on the test's own thread, so only its lines are kept.
+        int thread = Environment.CurrentManagedThreadId;
+        _logSink = Log.AddSink((level, message) =>
+        {
+            if (Environment.CurrentManagedThreadId == thread) _log.Add((level, message));
+        });
+    }
 
     internal FramePump Pump { get; } = new();
 
@@ -71,7 +83,10 @@ public sealed class ViewSystemFixture : IDisposable
     public ViewSystemFixture Start(UILayer[]? layers = null, PathToViewHolder? mainMenu = null, PathToViewHolder? variablesViewer = null)
     {
         var root = new GameObject("Interface", Pump.Scene);
-        var styles = root.AddComponent(TestStyles.Service());
+        var styles = root.AddComponent(new StylesConfigService
+        {
+            ThemePairs = [new UIThemePair { Theme = UITheme.Light, StylesConfig = TestStyles.Config(30f, 1f) }],
+        });
         Manager = root.AddComponent(new UISystemManager
         {
             canvasTemplate = UISystemTemplates.LayerCanvas,
@@ -104,15 +119,36 @@ public sealed class ViewSystemFixture : IDisposable
 
     public Task Open(string window) => Open(PathOf(window));
 
-    public Task Open(PathToView path) => Pump.InFrame(() => Manager.OpenView(path));
+    public Task Open(PathToView path) => InFrame(() => Manager.OpenView(path));
 
-    public Task Back() => Pump.InFrame(Manager.OpenPreviousView);
+    public Task Back() => InFrame(Manager.OpenPreviousView);
+
+    /// <summary>Runs <paramref name="action"/> in a frame of its own, whose input is an idle pointer, as every frame reads the input anew.</summary>
+    public T InFrame<T>(Func<T> action)
+    {
+        Input.Apply(InputSample.Idle(Input.MousePosition with { Y = 1920 - Input.MousePosition.Y }), 1920);
+        return Pump.InFrame(action);
+    }
+
+    /// <summary>Checks that <paramref name="operation"/> has completed (the test views open at once) and passes on its error, if any.</summary>
+    public static void Done(Task operation)
+    {
+        Assert.True(operation.IsCompleted, "the operation is still running");
+        operation.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Checks that <paramref name="operation"/> has failed with a <typeparamref name="T"/> and returns the error.</summary>
+    public static T Failed<T>(Task operation) where T : Exception
+    {
+        Assert.True(operation.IsFaulted, "the operation did not fail");
+        return Assert.IsType<T>(operation.Exception!.InnerException);
+    }
 
     public IReadOnlyList<string> Warnings(string containing) =>
-        _log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        _log.Where(l => l.Level == LogLevel.Warning && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
 
     public IReadOnlyList<string> Errors(string containing) =>
-        _log.Lines.Where(l => l.Level == LogLevel.Error && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        _log.Where(l => l.Level == LogLevel.Error && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
 
     /// <summary>Runs one frame with the mouse at <paramref name="x"/> (pixels from the left), its button down or not.</summary>
     public void Frame(float x = 0f, bool pressed = false, params Key[] keys)
@@ -121,5 +157,5 @@ public sealed class ViewSystemFixture : IDisposable
         Pump.Frames(1);
     }
 
-    public void Dispose() => _log.Dispose();
+    public void Dispose() => _logSink.Dispose();
 }
