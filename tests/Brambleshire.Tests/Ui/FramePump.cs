@@ -39,6 +39,19 @@ internal sealed class FramePump
         return 0;
     }, deltaTime);
 
+    /// <summary>Runs frames until <paramref name="task"/> completes (work off the main thread takes real time), then returns its result.</summary>
+    public T Until<T>(Task<T> task)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!task.IsCompleted)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the task did not complete within 10 seconds of frames");
+            Loop.RunFrame(1f / 60f);
+            Thread.Sleep(1);
+        }
+        return task.GetAwaiter().GetResult();
+    }
+
     public void Frames(int count, float deltaTime = 1f / 60f)
     {
         for (int i = 0; i < count; i++) Loop.RunFrame(deltaTime);
