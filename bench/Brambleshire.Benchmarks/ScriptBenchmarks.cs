@@ -52,6 +52,7 @@ public class ScriptBenchmarks
         return count;
     }
 
+    /// <summary>Lexing and parsing with the checks, without evaluation: where the time of a run goes.</summary>
     [Benchmark]
     public object ParseOnly() => ScriptParsing.Parse(_text, _project, TextWriter.Null);
 

@@ -47,14 +47,26 @@ public abstract class LoomtalkParserBase : Parser
     {
     }
 
+    private int _ruleDepth;
+
     /// <summary>
     /// Every rule is a nested call: a text nested deeper than the thread's stack allows ends the
     /// parse with <see cref="InsufficientExecutionStackException"/> instead of ending the process.
+    /// The stack is looked at every few levels; a few levels take far less than the margin it keeps.
     /// </summary>
     public override void EnterRule(ParserRuleContext localctx, int state, int ruleIndex)
     {
-        System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+        if ((++_ruleDepth & 7) == 0)
+        {
+            System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+        }
         base.EnterRule(localctx, state, ruleIndex);
+    }
+
+    public override void ExitRule()
+    {
+        _ruleDepth--;
+        base.ExitRule();
     }
 
     /// <summary>The project whose variables and elements the checks consult; set before parsing.</summary>

@@ -162,22 +162,4 @@ public sealed partial class LoomtalkVisitor
 
     private Expression Evaluate(LoomtalkParser.Compound_condition_orContext? condition) =>
         (Expression)VisitCompound_condition_or(Required(condition, "operand"))!;
-
-    /// <summary>The first child that the parser did not add while repairing an error; null when there is none.</summary>
-    private static IParseTree? LeadChild(ParserRuleContext context)
-    {
-        for (int i = 0; i < context.ChildCount; i++)
-        {
-            var child = context.GetChild(i);
-            if (child is not IErrorNode)
-            {
-                return child;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The leading child, which must be a node of the given rule.</summary>
-    private static T Lead<T>(ParserRuleContext context, string what) where T : ParserRuleContext =>
-        LeadChild(context) as T ?? throw Incomplete(what);
 }

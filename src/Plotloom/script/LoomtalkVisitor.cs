@@ -76,9 +76,10 @@ public sealed partial class LoomtalkVisitor : LoomtalkParserBaseVisitor<object?>
 
     public override object? VisitParagraph(LoomtalkParser.ParagraphContext context)
     {
-        string text = TokenText(context.PARAGRAPHEND(), "paragraph end");
+        var end = context.PARAGRAPHEND();
+        string text = TokenText(end, "paragraph end");
         state.Outputs.AddParagraph(text[..^"</p>".Length]);
-        return context.GetText();
+        return context.ChildCount == 2 ? context.GetChild(0).GetText() + text : context.GetText();
     }
 
     public override object? VisitAssignment_segment(LoomtalkParser.Assignment_segmentContext context)
@@ -207,6 +208,24 @@ public sealed partial class LoomtalkVisitor : LoomtalkParserBaseVisitor<object?>
         list is null ? null : (List<object?>)VisitArgument_list(list)!;
 
     private object? Call(string name, List<object?>? arguments) => _functions.Call(name, arguments);
+
+    /// <summary>The first child that the parser did not add while repairing an error; null when there is none.</summary>
+    private static IParseTree? LeadChild(ParserRuleContext context)
+    {
+        for (int i = 0; i < context.ChildCount; i++)
+        {
+            var child = context.GetChild(i);
+            if (child is not IErrorNode)
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The leading child, which must be a node of the given rule.</summary>
+    private static T Lead<T>(ParserRuleContext context, string what) where T : ParserRuleContext =>
+        LeadChild(context) as T ?? throw Incomplete(what);
 
     /// <summary>A node the parser could not build after a syntax error fails the run.</summary>
     private static T Required<T>(T? node, string what) where T : class =>

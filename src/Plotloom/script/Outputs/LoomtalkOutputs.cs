@@ -66,5 +66,5 @@ public sealed class LoomtalkOutputs : IHasParagraphs
         }
     }
 
-    public string GetText() => string.Concat(Outputs.Select(node => node.GetText()));
+    public string GetText() => Outputs.Count == 1 ? Outputs[0].GetText() : string.Concat(Outputs.Select(node => node.GetText()));
 }
