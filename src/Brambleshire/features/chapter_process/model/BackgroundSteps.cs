@@ -20,6 +20,8 @@ internal sealed class BackgroundSteps : IDisposable
         return step;
     }
 
+    public bool IsIdle => _lastStep.IsCompleted;
+
     /// <summary>
     /// Completes once every step started so far has been applied; at once, without leaving the frame, when
     /// none is running. A failed step counts as ended: its own awaiter hears of the failure.

@@ -284,5 +284,8 @@ public sealed partial class ChapterProcessModel : IDisposable
     private static Plotloom.Story.Attribute? FirstAttribute(Element element, string name) =>
         element.Attributes.Find(a => string.Equals(a.Name, name, StringComparison.Ordinal));
 
+    /// <summary>Whether a background step has yet to hand back its result.</summary>
+    internal bool HasBackgroundWork => !_backgroundSteps.IsIdle;
+
     public void Dispose() => _backgroundSteps.Dispose();
 }
