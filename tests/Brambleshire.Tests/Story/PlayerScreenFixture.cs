@@ -118,7 +118,7 @@ internal sealed class PlayerScreenFixture : IDisposable
         return task!.GetAwaiter().GetResult();
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Brambleshire.slnx")))
