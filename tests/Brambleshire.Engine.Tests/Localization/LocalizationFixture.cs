@@ -39,6 +39,17 @@ public sealed class LocalizationFixture : IDisposable
 
     public void Start() => MainThread.Run(Loop, Localization.InitializeAsync);
 
+    /// <summary>
+    /// Runs <paramref name="action"/> within a frame on the loop's main context, as the game's code runs, so
+    /// that what it starts resumes there in a later frame. Called straight from a test, it would resume on the
+    /// test framework's worker threads instead, at any moment, even before the test's next statement.
+    /// </summary>
+    public void OnMainThread(Action action) => MainThread.Run(Loop, () =>
+    {
+        action();
+        return Task.CompletedTask;
+    });
+
     public Locale Locale(string code) => Localization.AvailableLocales.Single(l => l.Code == code);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, then a few more so that late arrivals would show.</summary>

@@ -12,6 +12,8 @@ public sealed class LocalizedStringComponentTests : IDisposable
     private readonly GameObject _object;
     private readonly LocalizedStringComponent _component;
 
+    // The component is used from the main thread, as in the game: every step that may start a table load
+    // runs on the loop's main context, so the loads come back there, in the frames that Until and Settle run.
     public LocalizedStringComponentTests()
     {
         _f.Start();
@@ -25,12 +27,15 @@ public sealed class LocalizedStringComponentTests : IDisposable
     [Fact]
     public void Setting_the_reference_reports_the_text_once_and_every_locale_change_reports_again()
     {
-        _component.Table = "Popup";
-        _component.Entry = "Okay";
+        _f.OnMainThread(() =>
+        {
+            _component.Table = "Popup";
+            _component.Entry = "Okay";
+        });
         _f.Until(() => _texts.Count == 1);
-        _f.Localization.SelectedLocale = _f.Locale("en");
+        _f.OnMainThread(() => _f.Localization.SelectedLocale = _f.Locale("en"));
         _f.Until(() => _texts.Count == 2);
-        _component.SetReference(new LocalizedStringReference("Popup", "Cancel"));
+        _f.OnMainThread(() => _component.SetReference(new LocalizedStringReference("Popup", "Cancel")));
         _f.Until(() => _texts.Count == 3);
 
         Assert.Equal(["Хорошо", "Okay", "Cancel"], _texts);
@@ -39,9 +44,13 @@ public sealed class LocalizedStringComponentTests : IDisposable
     [Fact]
     public void A_text_still_loading_never_overwrites_a_newer_one()
     {
-        _component.SetReference(new LocalizedStringReference("Popup", "Okay"));   // the table is not loaded yet
-        _f.Localization.SelectedLocale = _f.Locale("en");
+        _f.OnMainThread(() =>
+        {
+            _component.SetReference(new LocalizedStringReference("Popup", "Okay"));   // the table is not loaded yet
+            _f.Localization.SelectedLocale = _f.Locale("en");
+        });
         _f.Until(() => _texts.Count >= 1);
+        _f.Settle("Popup");
 
         Assert.Equal(["Okay"], _texts);
     }
@@ -49,11 +58,14 @@ public sealed class LocalizedStringComponentTests : IDisposable
     [Fact]
     public void Clearing_the_entry_cancels_a_text_still_loading_and_stops_the_updates()
     {
-        _component.Table = "Popup";
-        _component.Entry = "Okay";
-        _component.Entry = null;
+        _f.OnMainThread(() =>
+        {
+            _component.Table = "Popup";
+            _component.Entry = "Okay";
+            _component.Entry = null;
+        });
         _f.Settle("Popup");
-        _f.Localization.SelectedLocale = _f.Locale("en");
+        _f.OnMainThread(() => _f.Localization.SelectedLocale = _f.Locale("en"));
         _f.Settle("Popup");
 
         Assert.Empty(_texts);
@@ -62,15 +74,18 @@ public sealed class LocalizedStringComponentTests : IDisposable
     [Fact]
     public void A_disabled_component_stays_quiet_and_catches_up_when_enabled_again()
     {
-        _component.SetReference(new LocalizedStringReference("Popup", "Okay"));
+        _f.OnMainThread(() => _component.SetReference(new LocalizedStringReference("Popup", "Okay")));
         _f.Until(() => _texts.Count == 1);
-        _object.SetActive(false);
-        _f.Localization.SelectedLocale = _f.Locale("en");
-        _component.Entry = "Cancel";
+        _f.OnMainThread(() =>
+        {
+            _object.SetActive(false);
+            _f.Localization.SelectedLocale = _f.Locale("en");
+            _component.Entry = "Cancel";
+        });
         _f.Settle("Popup");
         Assert.Equal(["Хорошо"], _texts);
 
-        _object.SetActive(true);
+        _f.OnMainThread(() => _object.SetActive(true));
         _f.Until(() => _texts.Count == 2);
         Assert.Equal(["Хорошо", "Cancel"], _texts);
     }
@@ -79,7 +94,7 @@ public sealed class LocalizedStringComponentTests : IDisposable
     public void An_entry_missing_from_its_table_shows_its_key_and_is_logged()
     {
         using var log = new LogCapture();
-        _component.SetReference(new LocalizedStringReference("Popup", "NoSuchEntry"));
+        _f.OnMainThread(() => _component.SetReference(new LocalizedStringReference("Popup", "NoSuchEntry")));
         _f.Until(() => _texts.Count == 1);
 
         Assert.Equal(["NoSuchEntry"], _texts);

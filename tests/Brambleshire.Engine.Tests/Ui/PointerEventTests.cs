@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Events;
 
@@ -138,8 +139,7 @@ public class PointerEventTests
     [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
-        var errors = new List<string>();
-        using var sink = Engine.Diagnostics.Log.AddSink((level, message) => { if (level == Engine.Diagnostics.LogLevel.Error) errors.Add(message); });
+        using var log = new LogCapture();
         var button = _f.Box("button", new Vector2(200, 200), new Vector2(100, 100));
         button.AddComponent(new Throwing());
         button.AddComponent(new ClickRecorder("after", _journal));
@@ -147,7 +147,7 @@ public class PointerEventTests
         _f.Click(200, 200);
 
         Assert.Equal(new[] { "after.down", "after.up", "after.click" }, _journal);
-        Assert.Contains(errors, e => e.Contains("down refused"));
+        Assert.Contains(log.Lines, l => l.Level == Engine.Diagnostics.LogLevel.Error && l.Message.Contains("down refused"));
     }
 
     private sealed class Throwing : Engine.Scene.Component, IPointerDownHandler

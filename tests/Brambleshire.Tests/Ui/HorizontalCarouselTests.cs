@@ -82,6 +82,24 @@ public sealed class HorizontalCarouselTests
     }
 
     [Fact]
+    public void A_move_started_as_the_rest_check_runs_out_is_not_pulled_back_by_a_snap()
+    {
+        var c = new CarouselStage();
+        c.Content.AnchoredPosition = new Vector2(-100, 0);
+        c.Stage.Frames();
+
+        // The move's first step leaves the view at −100; the rest check for −100 runs out in the next frame,
+        // before that frame's step of the move has shifted the view.
+        var move = c.Stage.InFrame(() => c.Carousel.ScrollTo(1, 0.3f));
+        c.Stage.Frames(20);
+
+        Assert.True(move.IsCompletedSuccessfully);
+        Assert.Equal(-CarouselStage.Width, c.ContentX);
+        // Only the snap at rest after the move reports, and it keeps the view on the element the move went to.
+        Assert.Equal([1], c.Selected);
+    }
+
+    [Fact]
     public void A_drag_held_still_keeps_the_view_from_snapping()
     {
         var c = new CarouselStage(swipeDistance: 1000);

@@ -39,6 +39,7 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
     private Vector2 _startDragPosition;
     private int _lastElementIndex;
     private bool _isDragging;
+    private int _movesUnderWay;
 
     /// <summary>Raised with the index of the element the carousel moved to.</summary>
     public event Action<int>? OnSelectElement;
@@ -66,7 +67,17 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
             return;
         }
         var start = content.LocalPosition;
-        await GraduateHelper.GraduateAsync(p => content.LocalPosition = Vector2.Lerp(start, target, Math.Clamp(p, 0f, 1f)), delay, false);
+        // A timed move's first step puts the content where it already is, so the view first moves a
+        // frame later; until the move has ended the view is not at rest, whatever its reports say.
+        _movesUnderWay++;
+        try
+        {
+            await GraduateHelper.GraduateAsync(p => content.LocalPosition = Vector2.Lerp(start, target, Math.Clamp(p, 0f, 1f)), delay, false);
+        }
+        finally
+        {
+            _movesUnderWay--;
+        }
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -89,14 +100,18 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
         CheckIfScrollHasStopped(_pendingRestCheck.Token).Forget();
     }
 
-    /// <summary>Snaps by position when the view has not moved for a moment and no drag is under way.</summary>
+    /// <summary>
+    /// Snaps by position when the view has not moved for a moment and neither a drag nor a timed move of
+    /// the carousel's own is under way: a move started just before the wait ends (a swipe's, begun when
+    /// the drag ended) has not yet shifted the view, and a snap then would pull it back.
+    /// </summary>
     private async Task CheckIfScrollHasStopped(CancellationToken token)
     {
         Log.Info("Check current: {0} | Last: {1}", scroll.NormalizedPosition, _lastScrollPosition);
         var loop = GameLoop.Active ?? throw new InvalidOperationException("The carousel needs a running frame loop.");
         await loop.WaitSeconds(_waitForCheckScrollValue, token);
         var moved = Vector2.Abs(scroll.NormalizedPosition - _lastScrollPosition);
-        if (moved.X < 0.01f && moved.Y < 0.01f && !_isDragging)
+        if (moved.X < 0.01f && moved.Y < 0.01f && !_isDragging && _movesUnderWay == 0)
             Scroll().Forget();
     }
 
