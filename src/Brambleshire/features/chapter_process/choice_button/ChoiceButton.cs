@@ -17,11 +17,15 @@ public sealed class ChoiceButton : TransitionButton
 
     public event Action? OnButtonRelease;
 
-    /// <summary>Every text the localized-string component reports goes through <see cref="SetButtonView"/>. Call once per button.</summary>
+    /// <summary>
+    /// Every text the localized-string component reports goes through <see cref="SetButtonView"/>. The button
+    /// then shows its resting colours, since its template has none of its own. Call once per button.
+    /// </summary>
     public override void Initialize(ButtonStyles buttonStyles)
     {
         titleStringEvent.StringChanged += SetButtonView;
         base.Initialize(buttonStyles);
+        SetEnableView(true);
     }
 
     /// <summary>Shows <paramref name="buttonTitle"/> as it stands (no-break spaces as plain ones) and fits the height to it.</summary>

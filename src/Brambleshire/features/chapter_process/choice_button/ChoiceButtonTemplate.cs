@@ -16,7 +16,8 @@ public static class ChoiceButtonTemplate
 {
     public const float Width = 900, CornerRadius = 36, Outline = 4, TitleSize = 40;
 
-    public static readonly Template<ChoiceButton> Template = new("ChoiceButton", root =>
+    /// <summary>The template, reading its titles from <paramref name="localization"/> (the current system when none).</summary>
+    public static Template<ChoiceButton> Create(LocalizationSystem? localization = null) => new("ChoiceButton", root =>
     {
         TemplateRects.Sized(root, Width, 140);
         var background = root.AddComponent(new Image { Shape = ImageShape.Filled(CornerRadius), Color = Color32.Transparent });
@@ -27,7 +28,7 @@ public static class ChoiceButtonTemplate
             FontSize = TitleSize, Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
             Color = Color32.Transparent, TakesPointerHits = false,
         });
-        var titleString = root.AddComponent(new LocalizedStringComponent { Table = LocalizationEntries.DynamicTableName });
+        var titleString = root.AddComponent(new LocalizedStringComponent { Localization = localization, Table = LocalizationEntries.DynamicTableName });
 
         return root.AddComponent(new ChoiceButton
         {

@@ -10,10 +10,16 @@ internal static class TemplateRects
     public static GameObject Stretched(string name, GameObject parent, Vector2 inset = default)
     {
         var o = new GameObject(name, parent);
+        Fill(o, inset);
+        return o;
+    }
+
+    /// <summary>Makes the object fill its parent, shrunk by <paramref name="inset"/> in total along each axis.</summary>
+    public static void Fill(GameObject o, Vector2 inset = default)
+    {
         o.RectTransform.AnchorMin = Vector2.Zero;
         o.RectTransform.AnchorMax = Vector2.One;
         o.RectTransform.SizeDelta = -inset;
-        return o;
     }
 
     /// <summary>Gives the rectangle a fixed size.</summary>
