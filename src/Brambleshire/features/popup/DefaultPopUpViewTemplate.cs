@@ -1,0 +1,67 @@
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Localization;
+using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Ui;
+using Brambleshire.Engine.Ui.Text;
+using Brambleshire.Features.ChapterProcess;
+using Brambleshire.Features.UISystem;
+
+namespace Brambleshire.Features.DefaultPopUp;
+
+/// <summary>
+/// The pop-up screen: the blurred backdrop over the whole screen, which also stops taps from reaching
+/// the screens below, and in its middle a column of cover, title, description and buttons whose height
+/// follows its content. Sizes are in canvas units; colours and pictures come from the styles.
+/// </summary>
+public static class DefaultPopUpViewTemplate
+{
+    public const float Width = 960, Padding = 30, Spacing = 36, CoverHeight = 480, TitleSize = 56, DescriptionSize = 40;
+
+    /// <summary>The template, resolving its texts through <paramref name="localization"/> (the current system when none).</summary>
+    public static Template<View> Create(LocalizationSystem? localization = null) => new("DefaultPopUpView", root =>
+    {
+        TemplateRects.Fill(root);
+        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
+
+        var column = new GameObject("Column", root);
+        TemplateRects.Sized(column, Width, 0);
+        column.AddComponent(new VerticalLayoutGroup
+        {
+            Padding = LayoutPadding.All(Padding), Spacing = Spacing,
+            ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true,
+        });
+        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+
+        var coverParent = new GameObject("Cover", column);
+        coverParent.AddComponent(new LayoutElement { PreferredHeight = CoverHeight });
+        var cover = TemplateRects.Stretched("Picture", coverParent).AddComponent(new Image { TakesPointerHits = false });
+        coverParent.SetActive(false);
+
+        var title = Text("Title", column, TitleSize, FontStyle.Bold);
+        var description = Text("Description", column, DescriptionSize, FontStyle.Normal);
+
+        var buttons = new GameObject("Buttons", column);
+        buttons.AddComponent(new VerticalLayoutGroup { Spacing = 24, ChildAlignment = ChildAlignment.UpperCenter });
+
+        return root.AddComponent(new DefaultPopUpView
+        {
+            Localization = localization,
+            localizeTitleEvent = title.GameObject.AddComponent(new LocalizedStringComponent { Localization = localization }),
+            localizeDescriptionEvent = description.GameObject.AddComponent(new LocalizedStringComponent { Localization = localization }),
+            background = background,
+            coverParent = coverParent,
+            cover = cover,
+            title = title,
+            description = description,
+            buttonsContainer = buttons.RectTransform,
+            choiceButton = ChoiceButtonTemplate.Create(localization),
+        });
+    });
+
+    private static TextLabel Text(string name, GameObject parent, float size, FontStyle style) =>
+        new GameObject(name, parent).AddComponent(new TextLabel
+        {
+            FontSize = size, FontStyle = style, Alignment = HorizontalAlignment.Center, Color = Color32.Transparent, TakesPointerHits = false,
+        });
+}
