@@ -1,0 +1,109 @@
+using System.Numerics;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Input;
+using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Localization;
+using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Ui;
+using Brambleshire.Features.UISystem;
+
+namespace Brambleshire.Features.ChapterProcess;
+
+/// <summary>
+/// The chapter screen: the chapter's picture behind everything, a header with the back button at the left and
+/// the settings button at the right, and under it the chat list over its background, holding the messages and
+/// the choice-button block. Sizes are in canvas units; colours and pictures come from the styles and the chapter.
+/// </summary>
+public static class ChapterProcessViewTemplate
+{
+    /// <summary>The window identifier the screen is registered under.</summary>
+    public const string WindowId = "ChapterProcessView";
+
+    public const float HeaderHeight = 180, HeaderButtonSize = 120, HeaderMargin = 40, IconSize = 48, MessageSpacing = 40, ButtonSpacing = 24;
+
+    /// <summary>
+    /// The template, going to <paramref name="settings"/>, <paramref name="home"/> and <paramref name="endings"/>,
+    /// its button titles read from <paramref name="localization"/> and its chat list moved by <paramref name="input"/>
+    /// (the current ones when none).
+    /// </summary>
+    public static Template<View> Create(PathToViewHolder settings, PathToViewHolder home, PathToViewHolder endings,
+        LocalizationSystem? localization = null, InputSystem? input = null) => new(WindowId, root =>
+    {
+        TemplateRects.Fill(root);
+        var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { TakesPointerHits = false });
+        var (chat, messengerBackground, messages) = Chat(root, input);
+        var (back, settingsButton) = Header(root);
+        var hidden = new GameObject("PooledMessages", root);
+
+        return root.AddComponent(new ChapterProcessView
+        {
+            settings = settingsButton,
+            backButton = back,
+            pathToSettings = settings,
+            pathToHome = home,
+            pathToEndings = endings,
+            messageNarrator = MessageNarratorTemplate.Template,
+            messageNotification = MessageNotificationTemplate.Template,
+            messageBubble = MessageBubbleTemplate.Create(),
+            choiceButton = ChoiceButtonTemplate.Create(localization),
+            buttonsParent = ButtonsBlock(messages),
+            messagesParent = messages,
+            scroll = chat,
+            hiddenObject = hidden,
+            messengerBackground = messengerBackground,
+            chapterBackground = chapterBackground,
+        });
+    });
+
+    /// <summary>The chat list under the header; its background takes the pointer, so drags and the wheel move it.</summary>
+    private static (CustomVerticalScroll, Image, RectTransform) Chat(GameObject root, InputSystem? input)
+    {
+        var area = new GameObject("Chat", root);
+        TemplateRects.Fill(area);
+        area.RectTransform.OffsetMax = new Vector2(0, -HeaderHeight);
+        var background = area.AddComponent(new Image { Shape = new ImageShape() });
+        var messages = TemplateRects.Stretched("Messages", area).RectTransform;
+        var scroll = area.AddComponent(new CustomVerticalScroll
+        {
+            mainRectTransform = area.RectTransform, container = messages, distanceBetweenObjects = MessageSpacing, Input = input,
+        });
+        return (scroll, background, messages);
+    }
+
+    /// <summary>The column of choice buttons, as tall as its buttons; the chat list places it like a message.</summary>
+    private static RectTransform ButtonsBlock(RectTransform messages)
+    {
+        var block = new GameObject("ChoiceButtons", messages.GameObject);
+        TemplateRects.Sized(block, ChoiceButtonTemplate.Width, 0);
+        block.AddComponent(new VerticalLayoutGroup { Spacing = ButtonSpacing, ChildAlignment = ChildAlignment.UpperCenter });
+        block.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        return block.RectTransform;
+    }
+
+    private static (TransitionButton Back, TransitionButton Settings) Header(GameObject root)
+    {
+        var header = new GameObject("Header", root);
+        header.RectTransform.AnchorMin = new Vector2(0, 1);
+        header.RectTransform.AnchorMax = Vector2.One;
+        header.RectTransform.Pivot = new Vector2(0.5f, 1);
+        header.RectTransform.SizeDelta = new Vector2(0, HeaderHeight);
+        return (HeaderButton("Back", header, 0), HeaderButton("Settings", header, 1));
+    }
+
+    /// <summary>A round button at the left (0) or the right (1) end of the header.</summary>
+    private static TransitionButton HeaderButton(string name, GameObject header, float side)
+    {
+        var o = new GameObject(name, header);
+        o.RectTransform.AnchorMin = o.RectTransform.AnchorMax = new Vector2(side, 0.5f);
+        o.RectTransform.SizeDelta = new Vector2(HeaderButtonSize, HeaderButtonSize);
+        float inward = HeaderMargin + HeaderButtonSize / 2;
+        o.RectTransform.AnchoredPosition = new Vector2(side == 0 ? inward : -inward, 0);
+        var background = o.AddComponent(new Image { Shape = ImageShape.Filled(HeaderButtonSize / 2), Color = Color32.Transparent });
+        var border = TemplateRects.Stretched("Border", o)
+            .AddComponent(new Image { Shape = ImageShape.Outlined(HeaderButtonSize / 2, 4), Color = Color32.Transparent, TakesPointerHits = false });
+        var iconObject = new GameObject("Icon", o);
+        TemplateRects.Sized(iconObject, IconSize, IconSize);
+        var icon = iconObject.AddComponent(new Image { Shape = ImageShape.Filled(IconSize / 4), Color = Color32.Transparent, TakesPointerHits = false });
+        return o.AddComponent(new TransitionButton { background = background, border = border, icon = icon, withBackground = true });
+    }
+}
