@@ -24,6 +24,8 @@ public abstract class CustomButton : Component,
     /// <summary>Gates click, enter, exit and down; changed only by <see cref="TransitionButton.SetActive"/>.</summary>
     protected bool _isActive = true;
 
+    public bool IsActive => _isActive;
+
     /// <summary>The colour set in use, not owned.</summary>
     protected ButtonStyles? _buttonStyles;
 
