@@ -199,7 +199,13 @@ internal sealed class MenuStage : IDisposable
         Chat.Stage.Frames(2);
     }
 
+    /// <summary>The test screen with the label.</summary>
+    public TestView Screen(string label) => Descendants(Manager.GameObject)
+        .Select(o => o.GetComponent<TestView>()).Single(v => v?.Label == label)!;
+
     public void Dispose() => _folder.Dispose();
+
+    private static IEnumerable<GameObject> Descendants(GameObject o) => o.Children.SelectMany(c => Descendants(c).Prepend(c));
 
     private PathToView Path(AnyIdentifier module, string window) => new(_layer, module, new AnyIdentifier { Id = window });
 
