@@ -11,8 +11,6 @@ public sealed class PlotloomProjectAssetTests : IDisposable
 {
     private static readonly string[] ImportLines = ["Parsing Json...", "Making Project...", "Done"];
 
-    private static readonly string TestStoryPath = Path.Combine(AppContext.BaseDirectory, "assets", "stories", "test-story.json");
-
     private readonly string _folder = Directory.CreateTempSubdirectory("story-asset-").FullName;
     private readonly List<string> _lines = [];
     private readonly IDisposable _sink;
@@ -39,12 +37,12 @@ public sealed class PlotloomProjectAssetTests : IDisposable
         return path;
     }
 
-    private static JsonObject TestStory() => JsonNode.Parse(File.ReadAllText(TestStoryPath))!.AsObject();
+    private static JsonObject TestStory() => JsonNode.Parse(File.ReadAllText(TestPaths.TestStory))!.AsObject();
 
     [Fact]
     public async Task LoadingImportsTheExportAndInitialisesIt()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
 
         await asset.LoadAsync();
 
@@ -70,7 +68,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [MemberData(nameof(BrokenExports))]
     public async Task AFailedLoadIsAClearErrorAndKeepsTheEarlierProject(string name, string text)
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         await asset.LoadAsync();
         var earlier = asset.Project;
         string broken = WriteExport(name, text);
@@ -112,10 +110,10 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task MakeProjectCallsBackAfterDone()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         var called = new TaskCompletionSource<List<string>>();
 
-        asset.MakeProject(File.ReadAllText(TestStoryPath), () => called.SetResult(LoggedImportLines()));
+        asset.MakeProject(File.ReadAllText(TestPaths.TestStory), () => called.SetResult(LoggedImportLines()));
 
         Assert.Equal(["Parsing Json...", "Making Project...", "Done"], await called.Task.WaitAsync(TimeSpan.FromSeconds(30)));
         Assert.NotNull(asset.Project);
@@ -124,7 +122,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task MakeProjectFailureIsLoggedAsUnhandledAndCallsNothing()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         await asset.LoadAsync();
         var earlier = asset.Project;
         var unhandled = new TaskCompletionSource<string>();
@@ -146,7 +144,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task ClearDataDropsTheProject()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         await asset.LoadAsync();
 
         asset.ClearData();
