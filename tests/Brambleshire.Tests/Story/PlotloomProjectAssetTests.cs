@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Story;
 using Plotloom.Story;
 using Path = System.IO.Path;
@@ -11,31 +12,12 @@ public sealed class PlotloomProjectAssetTests : IDisposable
 {
     private static readonly string[] ImportLines = ["Parsing Json...", "Making Project...", "Done"];
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("story-asset-").FullName;
-    private readonly List<string> _lines = [];
-    private readonly IDisposable _sink;
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
 
-    public PlotloomProjectAssetTests()
-    {
-        _sink = Log.AddSink((_, line) =>
-        {
-            lock (_lines)
-                _lines.Add(line);
-        });
-    }
+    private List<string> LoggedImportLines() => _log.Lines.Select(l => l.Message).Where(ImportLines.Contains).ToList();
 
-    private List<string> LoggedImportLines()
-    {
-        lock (_lines)
-            return _lines.Where(ImportLines.Contains).ToList();
-    }
-
-    private string WriteExport(string name, string text)
-    {
-        string path = Path.Combine(_folder, name);
-        File.WriteAllText(path, text);
-        return path;
-    }
+    private string WriteExport(string name, string text) => _folder.Write(name, text);
 
     private static JsonObject TestStory() => JsonNode.Parse(File.ReadAllText(TestPaths.TestStory))!.AsObject();
 
@@ -97,7 +79,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task AMissingFileIsAClearError()
     {
-        string missing = Path.Combine(_folder, "absent.json");
+        string missing = Path.Combine(_folder.Path, "absent.json");
         var asset = new PlotloomProjectAsset(missing);
 
         var error = await Assert.ThrowsAsync<ProjectAssetLoadException>(asset.LoadAsync);
@@ -154,8 +136,8 @@ public sealed class PlotloomProjectAssetTests : IDisposable
 
     public void Dispose()
     {
-        _sink.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _log.Dispose();
+        _folder.Dispose();
     }
 }
 
