@@ -8,7 +8,14 @@ public static class PngWriter
 {
     public static string Write(string path, int width, int height, Func<int, int, (byte R, byte G, byte B)> pixel)
     {
-        using var file = File.Create(path);
+        File.WriteAllBytes(path, Encode(width, height, pixel));
+        return path;
+    }
+
+    /// <summary>The bytes of such a PNG file.</summary>
+    public static byte[] Encode(int width, int height, Func<int, int, (byte R, byte G, byte B)> pixel)
+    {
+        var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -29,7 +36,7 @@ public static class PngWriter
         }
         Chunk(file, "IDAT", pixels.ToArray());
         Chunk(file, "IEND", []);
-        return path;
+        return file.ToArray();
     }
 
     private static void Chunk(Stream output, string type, byte[] data)

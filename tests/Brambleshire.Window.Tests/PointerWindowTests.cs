@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Brambleshire.Engine.Loop;
 using Brambleshire.TestScenes;
 using static Brambleshire.TestScenes.PointerLayout;
 
@@ -70,9 +69,8 @@ public class PointerWindowTests
     [SkippableFact]
     public void An_input_script_clicks_drags_scrolls_and_slides_through_the_pointer_scene()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), "No display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run to see the window.");
-        string folder = Path.Combine(Path.GetTempPath(), "brambleshire-pointer-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
+        string folder = GameProcess.NewTempFolder();
         string script = Path.Combine(folder, "script.json"), shot = Path.Combine(folder, "shot.png");
         File.WriteAllText(script, Script(), Encoding.UTF8);
 

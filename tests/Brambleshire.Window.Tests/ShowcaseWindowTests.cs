@@ -1,4 +1,3 @@
-using Brambleshire.Engine.Loop;
 using Brambleshire.TestScenes;
 
 using Brambleshire.Window.Tests.Support;
@@ -10,8 +9,8 @@ public class ShowcaseWindowTests
     [SkippableFact]
     public void Showcase_scene_draws_text_clips_its_list_and_fades_its_group()
     {
-        Skip.IfNot(DisplayCheck.HasDisplay(), "No display (DISPLAY and WAYLAND_DISPLAY are unset): run under xvfb-run to see the window.");
-        string shot = Path.Combine(Path.GetTempPath(), "brambleshire-showcase-" + Guid.NewGuid().ToString("N") + ".png");
+        Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
+        string shot = Path.Combine(GameProcess.NewTempFolder(), "showcase.png");
 
         var (exitCode, output) = SceneProcess.Run("showcase", frames: 3, shot, TimeSpan.FromSeconds(90));
         Assert.True(exitCode == 0, "The scene exited with " + exitCode + ":\n" + output);

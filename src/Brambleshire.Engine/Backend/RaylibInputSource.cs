@@ -8,15 +8,15 @@ public sealed class RaylibInputSource : IInputSource
 {
     public InputSample Read()
     {
-        var keys = new List<Key>();
-        // Raylib queues the keys that went down since the last poll; 0 ends the queue.
+        // Raylib queues the keys that went down since the last poll; 0 ends the queue. Most frames have none.
+        List<Key>? keys = null;
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (Enum.IsDefined(typeof(Key), code)) keys.Add((Key)code);
+            if (Enum.IsDefined((Key)code)) (keys ??= new List<Key>()).Add((Key)code);
         return new InputSample(
             Raylib.GetMousePosition(),
             Raylib.IsMouseButtonDown(MouseButton.Left),
             Raylib.GetMouseWheelMoveV(),
-            keys,
+            keys ?? (IReadOnlyList<Key>)Array.Empty<Key>(),
             Array.Empty<TouchPoint>());
     }
 }

@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly HashSet<Key> _keysPressed = new();
     private List<Touch> _touches = new();
     private List<Touch> _spare = new();
+    private readonly List<(int Id, Vector2 Position, bool FromScreen)> _points = new();
     private bool _seenSample;
 
     public Vector2 MousePosition { get; private set; }
@@ -57,7 +58,8 @@ public sealed class InputState
     /// <summary>The fingers down this frame; the left button counts as finger 0 when no touch screen reports any.</summary>
     private List<(int Id, Vector2 Position, bool FromScreen)> CurrentPoints(InputSample sample, float windowHeight)
     {
-        var points = new List<(int, Vector2, bool)>(sample.TouchPoints.Count + 1);
+        var points = _points;
+        points.Clear();
         foreach (var p in sample.TouchPoints)
             points.Add((p.Id, FlipY(p.Position, windowHeight), true));
         if (points.Count == 0 && sample.LeftButtonDown)

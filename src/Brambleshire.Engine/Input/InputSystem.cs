@@ -10,6 +10,7 @@ namespace Brambleshire.Engine.Input;
 public sealed class InputSystem(IInputSource source)
 {
     private readonly List<InputAction> _enabled = new();
+    private readonly List<InputAction> _updating = new();
 
     /// <summary>The input of the running game (set by the executable); tests make their own.</summary>
     public static InputSystem? Current { get; set; }
@@ -25,12 +26,15 @@ public sealed class InputSystem(IInputSource source)
     public void Update(float windowHeight)
     {
         State.Apply(Source.Read(), windowHeight);
-        // A performed handler may enable or disable actions; walk a copy.
-        foreach (var action in _enabled.ToArray())
+        // A performed handler may enable or disable actions; walk a copy, kept from frame to frame.
+        _updating.Clear();
+        _updating.AddRange(_enabled);
+        foreach (var action in _updating)
         {
             try { action.Update(State); }
             catch (Exception e) { Log.Unhandled(e); }
         }
+        _updating.Clear();
         Updated?.Invoke(State);
     }
 

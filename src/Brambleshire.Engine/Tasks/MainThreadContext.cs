@@ -21,11 +21,6 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
-    public int PendingCount
-    {
-        get { lock (_gate) return _queue.Count; }
-    }
-
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (_gate)

@@ -19,8 +19,6 @@ public sealed class AlphaFade : Component
     /// <summary>The alpha the fade ends on, or the alpha last set.</summary>
     public float Target { get; private set; } = 1f;
 
-    public bool IsFading => _running;
-
     public float Alpha
     {
         get => Graphic.Color.A / 255f;

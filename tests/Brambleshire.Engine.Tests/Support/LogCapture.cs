@@ -2,16 +2,21 @@ using Brambleshire.Engine.Diagnostics;
 
 namespace Brambleshire.Engine.Tests.Support;
 
-/// <summary>Collects the log lines written while it lives. Tests run in parallel, so look for lines of your own.</summary>
+/// <summary>
+/// Collects the log lines written while it lives. Tests run in parallel, so look for lines of your own,
+/// or keep only those written on the thread that made the capture.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();
     private readonly IDisposable _sink;
 
-    public LogCapture()
+    public LogCapture(bool thisThreadOnly = false)
     {
+        int thread = Environment.CurrentManagedThreadId;
         _sink = Log.AddSink((level, message) =>
         {
+            if (thisThreadOnly && Environment.CurrentManagedThreadId != thread) return;
             lock (_lines) _lines.Add((level, message));
         });
     }

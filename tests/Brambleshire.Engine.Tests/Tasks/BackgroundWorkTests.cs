@@ -1,6 +1,7 @@
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Tests.Support;
 
 namespace Brambleshire.Engine.Tests.Tasks;
 
@@ -61,8 +62,7 @@ public class BackgroundWorkTests
     [Fact]
     public async Task Forget_logs_a_failure_as_an_unhandled_error_and_ignores_cancellation()
     {
-        var lines = new List<string>();
-        using var sink = Log.AddSink((level, line) => { lock (lines) lines.Add(level + " " + line); });
+        using var log = new LogCapture();
         var gate = new TaskCompletionSource();
         async Task Failing()
         {
@@ -73,25 +73,19 @@ public class BackgroundWorkTests
         Task.FromCanceled(new CancellationToken(true)).Forget();
         gate.SetResult();
 
-        for (int i = 0; i < 200; i++)
-        {
-            lock (lines) if (lines.Any(l => l.Contains("forgotten-failure-marker"))) break;
+        for (int i = 0; i < 200 && log.Containing("forgotten-failure-marker").Count == 0; i++)
             await Task.Delay(5);
-        }
-        lock (lines)
-        {
-            var line = Assert.Single(lines, l => l.Contains("forgotten-failure-marker"));
-            Assert.StartsWith("Error Unhandled error", line);
-            Assert.DoesNotContain(lines, l => l.Contains("TaskCanceledException"));
-        }
+        var lines = log.Lines.Select(l => l.Level + " " + l.Message).ToList();
+        var line = Assert.Single(lines, l => l.Contains("forgotten-failure-marker"));
+        Assert.StartsWith("Error Unhandled error", line);
+        Assert.DoesNotContain(lines, l => l.Contains("TaskCanceledException"));
     }
 
     [Fact]
     public void An_async_void_failure_on_the_main_context_is_logged_and_the_pump_goes_on()
     {
         var loop = new GameLoop();
-        var lines = new List<string>();
-        using var sink = Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
+        using var log = new LogCapture();
         bool laterRan = false;
         async void Handler()
         {
@@ -105,6 +99,6 @@ public class BackgroundWorkTests
         loop.RunFrame(0.016f);
 
         Assert.True(laterRan);
-        lock (lines) Assert.Contains(lines, l => l.Contains("async-void-marker"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("async-void-marker"));
     }
 }

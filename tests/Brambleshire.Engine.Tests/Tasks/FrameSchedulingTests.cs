@@ -1,5 +1,6 @@
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Tests.Support;
 
 namespace Brambleshire.Engine.Tests.Tasks;
 
@@ -146,14 +147,13 @@ public class FrameSchedulingTests
     public void A_failing_update_is_logged_and_the_frame_goes_on()
     {
         var loop = new GameLoop();
-        var lines = new List<string>();
-        using var sink = Diagnostics.Log.AddSink((_, line) => { lock (lines) lines.Add(line); });
+        using var log = new LogCapture();
         bool drawn = false;
         loop.AddUpdate(_ => throw new InvalidOperationException("update-failure-marker"));
         loop.DrawPhase = () => drawn = true;
 
         RunFrames(loop, 1);
         Assert.True(drawn);
-        lock (lines) Assert.Contains(lines, l => l.Contains("update-failure-marker"));
+        Assert.Contains(log.Lines, l => l.Message.Contains("update-failure-marker"));
     }
 }

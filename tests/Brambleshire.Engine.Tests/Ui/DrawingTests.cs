@@ -2,6 +2,7 @@ using System.Numerics;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Engine.Ui;
 using Brambleshire.TestScenes;
 
@@ -118,7 +119,8 @@ public class DrawingTests
     [Fact]
     public void Images_draw_their_picture_their_shape_or_nothing()
     {
-        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.GetTempFileName(), 4, 3, (_, _) => (255, 255, 255)));
+        using var folder = new TempFolder();
+        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.Combine(folder.Path, "white.png"), 4, 3, (_, _) => (255, 255, 255)));
         Assert.Equal((4, 3), (picture.Width, picture.Height));
 
         var withPicture = _ui.Add("picture", new(0.5f, 0.5f), new(0.5f, 0.5f), new(100, 100));
@@ -147,7 +149,8 @@ public class DrawingTests
         Assert.Single(_ui.Frame());
 
         var tile = Box("tile", new(50, 50), color: new Color32(200, 100, 0));
-        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.GetTempFileName(), 1, 1, (_, _) => (255, 255, 255)));
+        using var folder = new TempFolder();
+        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.Combine(folder.Path, "white.png"), 1, 1, (_, _) => (255, 255, 255)));
         _ui.Add("cover", new(0.5f, 0.5f), new(0.5f, 0.5f), new(10, 10), parent: tile).AddComponent(new Image { Picture = picture });
         tile.AddComponent<LockedTileEffect>();
         var locked = _ui.Frame().Skip(1).ToList();
@@ -159,8 +162,8 @@ public class DrawingTests
     [Fact]
     public void Loading_a_file_that_is_not_a_png_fails_with_a_clear_message()
     {
-        string path = Path.GetTempFileName();
-        File.WriteAllText(path, "not a picture at all, really");
+        using var folder = new TempFolder();
+        string path = folder.Write("not-a-picture.png", "not a picture at all, really");
         var renderer = new HeadlessRenderer(() => Vector2.One);
         Assert.Contains("not a PNG", Assert.Throws<IOException>(() => renderer.LoadPicture(path)).Message);
         Assert.Throws<IOException>(() => renderer.LoadPicture(path + ".missing"));

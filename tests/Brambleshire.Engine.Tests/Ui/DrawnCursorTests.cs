@@ -2,6 +2,7 @@ using System.Numerics;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Engine.Ui;
 
 namespace Brambleshire.Engine.Tests.Ui;
@@ -23,9 +24,8 @@ public class DrawnCursorTests
         var system = new FakeSystemCursor();
         var cursor = new DrawnCursor(f.Renderer, state, system, () => f.Window.Height);
         f.Loop.DrawPhase += cursor.Draw;
-        string file = Path.Combine(Path.GetTempPath(), "cursor-" + Guid.NewGuid().ToString("N") + ".png");
-        File.WriteAllBytes(file, TinyPng(32, 48));
-        var picture = f.Renderer.LoadPicture(file);
+        using var folder = new TempFolder();
+        var picture = f.Renderer.LoadPicture(folder.Write("cursor.png", TestFiles.Png(32, 48)));
 
         cursor.Set(picture, new Vector2(4, 2));
         var drawn = f.Frame();
@@ -36,15 +36,5 @@ public class DrawnCursorTests
         cursor.Set(null);
         Assert.True(system.Visible);
         Assert.DoesNotContain(f.Frame(), c => c.Picture != null);
-    }
-
-    /// <summary>A blank RGB PNG; the headless renderer reads only its size.</summary>
-    private static byte[] TinyPng(int width, int height)
-    {
-        var header = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' };
-        var size = new byte[8];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(size, width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(size.AsSpan(4), height);
-        return [.. header, .. size, 8, 2, 0, 0, 0, 0, 0, 0, 0];
     }
 }

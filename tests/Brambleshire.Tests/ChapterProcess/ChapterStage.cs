@@ -22,10 +22,10 @@ namespace Brambleshire.Tests.ChapterProcess;
 /// </summary>
 internal sealed class ChapterStage : IDisposable
 {
-    public static readonly string TestStory = PlayerScreenFixture.TestStory;
+    public static readonly string TestStory = TestPaths.TestStory;
 
     public static readonly string FixtureStory =
-        Path.Combine(PlayerScreenFixture.RepositoryRoot(), "tests", "Brambleshire.Tests", "ChapterProcess", "Fixtures", "chapter-story.json");
+        Path.Combine(TestPaths.RepositoryRoot, "tests", "Brambleshire.Tests", "ChapterProcess", "Fixtures", "chapter-story.json");
 
     private readonly TempFolder _folder;
     private readonly bool _ownsFolder;

@@ -14,7 +14,7 @@ internal sealed class ChatStage
 {
     public ChatStage()
     {
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), Renderer.LoadPicture);
+        var catalog = AssetCatalog.Open(TestPaths.Assets, Renderer.LoadPicture);
         Localization = new LocalizationSystem(catalog);
         Stage.Pump.Until(RunInFrame(Localization.InitializeAsync));
         Localization.SelectedLocale = Localization.AvailableLocales.Single(l => l.Code == "en");
@@ -30,7 +30,7 @@ internal sealed class ChatStage
 
     /// <summary>A shipped character picture, as the picture service would give it.</summary>
     public Picture Picture(string name) =>
-        Renderer.LoadPicture(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", "characters", name + ".png"));
+        Renderer.LoadPicture(Path.Combine(TestPaths.Assets, "pictures", "characters", name + ".png"));
 
     public T Build<T>(Template<T> template) where T : class => Stage.InFrame(() => template.Instantiate(Canvas));
 

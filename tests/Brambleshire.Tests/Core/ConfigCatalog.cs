@@ -8,8 +8,6 @@ namespace Brambleshire.Tests.Core;
 /// <summary>An assets folder built record by record: two locales and a picture to begin with.</summary>
 public sealed class ConfigCatalog : IDisposable
 {
-    public static readonly string TestStoryPath = Path.Combine(AppContext.BaseDirectory, "assets", "stories", "test-story.json");
-
     private readonly TempFolder _folder = new();
     private readonly List<CatalogEntry> _entries = new();
 

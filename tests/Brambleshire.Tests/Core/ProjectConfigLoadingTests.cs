@@ -20,7 +20,7 @@ public sealed class ProjectConfigLoadingTests : IDisposable
     [Fact]
     public async Task EachLocaleNameHasItsOwnImportedProject()
     {
-        _catalog.Story("story/test", File.ReadAllText(ConfigCatalog.TestStoryPath));
+        _catalog.Story("story/test", File.ReadAllText(TestPaths.TestStory));
         _catalog.Project("locale/ru");
         _catalog.Project("locale/en");
 
@@ -37,7 +37,7 @@ public sealed class ProjectConfigLoadingTests : IDisposable
     [Fact]
     public async Task AStoryThatDoesNotImportFailsTheWholeLoad()
     {
-        _catalog.Story("story/test", File.ReadAllText(ConfigCatalog.TestStoryPath));
+        _catalog.Story("story/test", File.ReadAllText(TestPaths.TestStory));
         _catalog.Story("story/broken", """{ "name": "no collections" }""");
         _catalog.Project("locale/en");
         _catalog.Project("locale/ru", "story/broken");

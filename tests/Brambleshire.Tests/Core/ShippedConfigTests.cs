@@ -11,7 +11,7 @@ namespace Brambleshire.Tests.Core;
 public sealed class ShippedConfigTests
 {
     private static readonly AssetCatalog Catalog = AssetCatalog.Open(
-        Path.Combine(AppContext.BaseDirectory, "assets"), new HeadlessRenderer(() => System.Numerics.Vector2.Zero).LoadPicture);
+        TestPaths.Assets, new HeadlessRenderer(() => System.Numerics.Vector2.Zero).LoadPicture);
 
     [Fact]
     public async Task ShippedRecordsLoadAndMatchTheLocalesStoriesAndStringTables()

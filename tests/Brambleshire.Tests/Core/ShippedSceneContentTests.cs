@@ -21,7 +21,7 @@ namespace Brambleshire.Tests.Core;
 public sealed class ShippedSceneContentTests
 {
     private static readonly AssetCatalog Catalog = AssetCatalog.Open(
-        Path.Combine(AppContext.BaseDirectory, "assets"), new HeadlessRenderer(() => Vector2.Zero).LoadPicture);
+        TestPaths.Assets, new HeadlessRenderer(() => Vector2.Zero).LoadPicture);
 
     private static async Task<List<Element>> StoryElements()
     {

@@ -29,7 +29,7 @@ public class StoryVariablesInSaveTests
 
     private static Project Import()
     {
-        using var maker = new ProjectMaker(File.ReadAllText(ConfigCatalog.TestStoryPath));
+        using var maker = new ProjectMaker(File.ReadAllText(TestPaths.TestStory));
         Project project = maker.MakeProject();
         project.Initialize();
         return project;

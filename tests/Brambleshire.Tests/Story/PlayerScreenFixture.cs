@@ -23,9 +23,9 @@ internal sealed class PlayerScreenFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public static readonly string TestStory = Path.Combine(AppContext.BaseDirectory, "assets", "stories", "test-story.json");
+    public static readonly string TestStory = TestPaths.TestStory;
 
-    public static readonly string PlainStory = Path.Combine(RepositoryRoot(), "tests", "Brambleshire.Tests", "Story", "Fixtures", "plain-story.json");
+    public static readonly string PlainStory = Path.Combine(TestPaths.RepositoryRoot, "tests", "Brambleshire.Tests", "Story", "Fixtures", "plain-story.json");
 
     private readonly Pointer _pointer = new();
     private readonly TempFolder _folder = new();
@@ -42,8 +42,8 @@ internal sealed class PlayerScreenFixture : IDisposable
         _events = PointerEvents.Attach(Scene, input);
         Preferences = PreferencesStore.Open(_folder.Path);
         if (save != null) Preferences.SetString(PlotloomPlayer.SAVE_KEY, save);
-        Catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), Window.Headless.LoadPicture);
-        Screen = Run(() => SamplePlayerScreen.Show(Scene, Catalog, story, Preferences));
+        Catalog = AssetCatalog.Open(TestPaths.Assets, Window.Headless.LoadPicture);
+        Screen = MainThread.Run(Loop, () => SamplePlayerScreen.Show(Scene, Catalog, story, Preferences), frameTime: FrameTime);
         // The player starts, and so plays, in the frame after the screen is built.
         Frame();
     }
@@ -103,27 +103,6 @@ internal sealed class PlayerScreenFixture : IDisposable
         var export = JsonNode.Parse(File.ReadAllText(PlainStory))!.AsObject();
         change(export);
         return folder.Write("changed-story.json", export.ToJsonString());
-    }
-
-    private T Run<T>(Func<Task<T>> work)
-    {
-        Task<T>? task = null;
-        Loop.Context.Post(_ => task = work(), null);
-        for (int i = 0; i < 2000 && task is not { IsCompleted: true }; i++)
-        {
-            Loop.RunFrame(FrameTime);
-            if (task is not { IsCompleted: true }) Thread.Sleep(1);
-        }
-        Assert.True(task is { IsCompleted: true }, "the screen was not built within 2000 frames");
-        return task!.GetAwaiter().GetResult();
-    }
-
-    internal static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Brambleshire.slnx")))
-                return folder.FullName;
-        throw new DirectoryNotFoundException("The repository root (with Brambleshire.slnx) is not above " + AppContext.BaseDirectory);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Story;
 using Plotloom.Story;
 using Path = System.IO.Path;
@@ -11,40 +12,19 @@ public sealed class PlotloomProjectAssetTests : IDisposable
 {
     private static readonly string[] ImportLines = ["Parsing Json...", "Making Project...", "Done"];
 
-    private static readonly string TestStoryPath = Path.Combine(AppContext.BaseDirectory, "assets", "stories", "test-story.json");
+    private readonly TempFolder _folder = new();
+    private readonly LogCapture _log = new();
 
-    private readonly string _folder = Directory.CreateTempSubdirectory("story-asset-").FullName;
-    private readonly List<string> _lines = [];
-    private readonly IDisposable _sink;
+    private List<string> LoggedImportLines() => _log.Lines.Select(l => l.Message).Where(ImportLines.Contains).ToList();
 
-    public PlotloomProjectAssetTests()
-    {
-        _sink = Log.AddSink((_, line) =>
-        {
-            lock (_lines)
-                _lines.Add(line);
-        });
-    }
+    private string WriteExport(string name, string text) => _folder.Write(name, text);
 
-    private List<string> LoggedImportLines()
-    {
-        lock (_lines)
-            return _lines.Where(ImportLines.Contains).ToList();
-    }
-
-    private string WriteExport(string name, string text)
-    {
-        string path = Path.Combine(_folder, name);
-        File.WriteAllText(path, text);
-        return path;
-    }
-
-    private static JsonObject TestStory() => JsonNode.Parse(File.ReadAllText(TestStoryPath))!.AsObject();
+    private static JsonObject TestStory() => JsonNode.Parse(File.ReadAllText(TestPaths.TestStory))!.AsObject();
 
     [Fact]
     public async Task LoadingImportsTheExportAndInitialisesIt()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
 
         await asset.LoadAsync();
 
@@ -70,7 +50,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [MemberData(nameof(BrokenExports))]
     public async Task AFailedLoadIsAClearErrorAndKeepsTheEarlierProject(string name, string text)
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         await asset.LoadAsync();
         var earlier = asset.Project;
         string broken = WriteExport(name, text);
@@ -99,7 +79,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task AMissingFileIsAClearError()
     {
-        string missing = Path.Combine(_folder, "absent.json");
+        string missing = Path.Combine(_folder.Path, "absent.json");
         var asset = new PlotloomProjectAsset(missing);
 
         var error = await Assert.ThrowsAsync<ProjectAssetLoadException>(asset.LoadAsync);
@@ -112,10 +92,10 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task MakeProjectCallsBackAfterDone()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         var called = new TaskCompletionSource<List<string>>();
 
-        asset.MakeProject(File.ReadAllText(TestStoryPath), () => called.SetResult(LoggedImportLines()));
+        asset.MakeProject(File.ReadAllText(TestPaths.TestStory), () => called.SetResult(LoggedImportLines()));
 
         Assert.Equal(["Parsing Json...", "Making Project...", "Done"], await called.Task.WaitAsync(TimeSpan.FromSeconds(30)));
         Assert.NotNull(asset.Project);
@@ -124,7 +104,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task MakeProjectFailureIsLoggedAsUnhandledAndCallsNothing()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         await asset.LoadAsync();
         var earlier = asset.Project;
         var unhandled = new TaskCompletionSource<string>();
@@ -146,7 +126,7 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     [Fact]
     public async Task ClearDataDropsTheProject()
     {
-        var asset = new PlotloomProjectAsset(TestStoryPath);
+        var asset = new PlotloomProjectAsset(TestPaths.TestStory);
         await asset.LoadAsync();
 
         asset.ClearData();
@@ -156,8 +136,8 @@ public sealed class PlotloomProjectAssetTests : IDisposable
 
     public void Dispose()
     {
-        _sink.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _log.Dispose();
+        _folder.Dispose();
     }
 }
 

@@ -4,6 +4,7 @@ using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Injection;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Features.UISystem;
 using Brambleshire.Services.StyleService;
 using Brambleshire.Tests.Core.Styles;
@@ -18,18 +19,8 @@ public sealed class ViewSystemFixture : IDisposable
 {
     private readonly Dictionary<string, AnyIdentifier> _ids = new();
     private readonly Dictionary<string, TestView> _views = new();
-    private readonly List<(LogLevel Level, string Message)> _log = new();
-    private readonly IDisposable _logSink;
-
-    public ViewSystemFixture()
-    {
-        // Tests run side by side; the frames of this fixture run on the test's own thread, so only its lines are kept.
-        int thread = Environment.CurrentManagedThreadId;
-        _logSink = Log.AddSink((level, message) =>
-        {
-            if (Environment.CurrentManagedThreadId == thread) _log.Add((level, message));
-        });
-    }
+    // Tests run side by side; the frames of this fixture run on the test's own thread, so only its lines are kept.
+    private readonly LogCapture _log = new(thisThreadOnly: true);
 
     internal FramePump Pump { get; } = new();
 
@@ -145,10 +136,10 @@ public sealed class ViewSystemFixture : IDisposable
     }
 
     public IReadOnlyList<string> Warnings(string containing) =>
-        _log.Where(l => l.Level == LogLevel.Warning && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        _log.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
 
     public IReadOnlyList<string> Errors(string containing) =>
-        _log.Where(l => l.Level == LogLevel.Error && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        _log.Lines.Where(l => l.Level == LogLevel.Error && l.Message.Contains(containing, StringComparison.Ordinal)).Select(l => l.Message).ToList();
 
     /// <summary>Runs one frame with the mouse at <paramref name="x"/> (pixels from the left), its button down or not.</summary>
     public void Frame(float x = 0f, bool pressed = false, params Key[] keys)
@@ -157,5 +148,5 @@ public sealed class ViewSystemFixture : IDisposable
         Pump.Frames(1);
     }
 
-    public void Dispose() => _logSink.Dispose();
+    public void Dispose() => _log.Dispose();
 }

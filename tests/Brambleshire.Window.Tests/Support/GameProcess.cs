@@ -1,15 +1,14 @@
 using System.Diagnostics;
+using Brambleshire.Engine.Loop;
 
 namespace Brambleshire.Window.Tests.Support;
 
 /// <summary>Runs the real game executable (built next to the tests) in its own process, with its own data folder.</summary>
 public static class GameProcess
 {
+    /// <summary>Why the window tests cannot run here, or null when there is a display.</summary>
     public static string? NoDisplayReason =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            ? "No display: run the window tests under xvfb-run -a (CI does)."
-            : null;
+        DisplayCheck.HasDisplay() ? null : "No display (DISPLAY and WAYLAND_DISPLAY are unset): run the window tests under xvfb-run -a (CI does).";
 
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 

@@ -63,7 +63,9 @@ public sealed class SpritesStorageServiceTests : IDisposable
     private SpritesStorageService Loaded(string narratorAddress = "sprites/narrator") => MainThread.Run(_loop, async () =>
     {
         var service = new GameObject("Sprites", new SceneGraph()).AddComponent(Unattached(narratorAddress));
-        for (int frame = 0; frame < 200 && service.GetCharacterSprite("mira") == null; frame++)
+        // Waits as long as MainThread.Run allows (it fails the test past that), not a fixed count of frames:
+        // on a busy machine the list can take longer to load, and an unloaded service finds nothing.
+        while (service.GetCharacterSprite("mira") == null)
             await _loop.NextFrame();
         return service;
     });

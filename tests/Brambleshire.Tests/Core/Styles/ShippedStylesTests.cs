@@ -13,7 +13,7 @@ public sealed class ShippedStylesTests
     private const double ReadableContrast = 4.5;
 
     private static readonly AssetCatalog Catalog = AssetCatalog.Open(
-        Path.Combine(AppContext.BaseDirectory, "assets"), new HeadlessRenderer(() => Vector2.Zero).LoadPicture);
+        TestPaths.Assets, new HeadlessRenderer(() => Vector2.Zero).LoadPicture);
 
     private static async Task<UIThemePair[]> ThemePairs() =>
         await Catalog.LoadByAddress<UIThemePair[]>(SceneContentAddresses.ThemePairs)
