@@ -85,6 +85,12 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make) : [];
 
+    /// <summary>An optional list of ids, resolved in order and appended to <paramref name="made"/>; absent adds nothing.</summary>
+    public void AddOptionalIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class
+    {
+        if (HasProperty(key, out var value)) AddIds(made, key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make);
+    }
+
     /// <summary>A required key holding an id of <paramref name="target"/>, or null.</summary>
     public string? Reference(ReadOnlySpan<byte> key, ExportCollection target) => IdOf(key, GetProp(key), target);
 
@@ -155,11 +161,16 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     private List<T> ResolveIds<T>(ReadOnlySpan<byte> key, JsonElement list, ExportCollection target, Func<string?, T?> make) where T : class
     {
         var made = new List<T>(list.GetArrayLength());
+        AddIds(made, key, list, target, make);
+        return made;
+    }
+
+    private void AddIds<T>(List<T> made, ReadOnlySpan<byte> key, JsonElement list, ExportCollection target, Func<string?, T?> make) where T : class
+    {
         foreach (var entry in list.EnumerateArray())
         {
             var item = make(IdOf(key, entry, target));
             if (item != null) made.Add(item);
         }
-        return made;
     }
 }
