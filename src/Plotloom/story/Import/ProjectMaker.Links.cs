@@ -82,7 +82,7 @@ public sealed partial class ProjectMaker
 
     private void FillAttribute(ExportRecord record, Attribute attribute)
     {
-        var name = record.Text("name"u8);
+        var name = record.SharedText("name"u8, _strings);
         var containerType = record.Text("cType"u8) switch
         {
             "components" => IAttribute.ContainerType.Component,

@@ -103,7 +103,7 @@ public sealed partial class ProjectMaker
         var note = new Note();
         slot.Made = note;
         var record = new ExportRecord(_notes.Name, id, slot.Record);
-        note.Set(record.GetPos(), record.Text("content"u8), record.Text("theme"u8));
+        note.Set(record.GetPos(), record.Text("content"u8), record.SharedText("theme"u8, _strings));
         return note;
     }
 
@@ -132,7 +132,7 @@ public sealed partial class ProjectMaker
         var pos = record.GetPos();
         var title = record.Text("title"u8);
         var content = record.Text("content"u8);
-        var theme = record.Text("theme"u8);
+        var theme = record.SharedText("theme"u8, _strings);
         var outputs = record.Ids("outputs"u8, _connections, _makeConnection);
         var components = record.Ids("components"u8, _components, _makeComponent);
         var attributes = record.OptionalIds("attributes"u8, _attributes, _makeAttribute);
@@ -147,7 +147,7 @@ public sealed partial class ProjectMaker
         AddIfMade(conditions, TryMakeCondition(record.Reference("conditions.ifCondition"u8, _conditions)));
         record.AddOptionalIds(conditions, "conditions.elseIfConditions"u8, _conditions, _makeCondition);
         AddIfMade(conditions, TryMakeCondition(record.OptionalReference("conditions.elseCondition"u8, _conditions)));
-        branch.Set(record.Id, pos, conditions, record.Text("theme"u8));
+        branch.Set(record.Id, pos, conditions, record.SharedText("theme"u8, _strings));
     }
 
     private void FillCondition(ExportRecord record, Condition condition)
