@@ -16,7 +16,7 @@ internal struct ExportSlot
 /// One collection of the export, records keyed by id. Each id has one slot, so the collection is both
 /// the index of its records and the memo of the objects made from them.
 /// </summary>
-internal sealed class ExportCollection
+internal sealed class ExportCollection : ISpanKeyedStrings
 {
     private readonly Dictionary<string, ExportSlot> _slots;
     private readonly Dictionary<string, ExportSlot>.AlternateLookup<ReadOnlySpan<char>> _slotsBySpan;

@@ -85,6 +85,12 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make) : [];
 
+    /// <summary>An optional list of ids, resolved in order and appended to <paramref name="made"/>; absent adds nothing.</summary>
+    public void AddOptionalIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class
+    {
+        if (HasProperty(key, out var value)) AddIds(made, key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make);
+    }
+
     /// <summary>A required key holding an id of <paramref name="target"/>, or null.</summary>
     public string? Reference(ReadOnlySpan<byte> key, ExportCollection target) => IdOf(key, GetProp(key), target);
 
@@ -100,14 +106,37 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     {
         if (value.ValueKind == JsonValueKind.Null) return null;
         if (value.ValueKind != JsonValueKind.String) throw WrongKind(key, "an id string or null", value);
-        // The raw value keeps its quotes and escapes; a plain ASCII id is widened as it stands.
-        var raw = JsonMarshal.GetRawUtf8Value(value)[1..^1];
-        if (raw.Length <= MaxQuickIdBytes && raw.IndexOf((byte)'\\') < 0)
+        return Known(value, target) ?? value.GetString();
+    }
+
+    /// <summary>A required key holding a string or null, shared with every equal short text read through <paramref name="shared"/>.</summary>
+    public string? SharedText(ReadOnlySpan<byte> key, ExportStrings shared)
+    {
+        var value = GetProp(key);
+        return value.ValueKind switch
         {
-            Span<char> id = stackalloc char[raw.Length];
-            if (Ascii.ToUtf16(raw, id, out _) == OperationStatus.Done && target.TryGetId(id, out var known)) return known;
-        }
-        return value.GetString();
+            JsonValueKind.String => Known(value, shared) ?? Remember(value, shared),
+            JsonValueKind.Null => null,
+            _ => throw WrongKind(key, "a string or null", value),
+        };
+    }
+
+    private static string Remember(JsonElement value, ExportStrings shared)
+    {
+        var text = value.GetString()!;
+        return text.Length <= MaxQuickIdBytes ? shared.Add(text) : text;
+    }
+
+    /// <summary>
+    /// The table's instance of a string value, found without making a string, or null. The raw value keeps
+    /// its quotes and escapes, so only plain ASCII text short enough for the stack is widened and looked up.
+    /// </summary>
+    private static string? Known(JsonElement value, ISpanKeyedStrings table)
+    {
+        var raw = JsonMarshal.GetRawUtf8Value(value)[1..^1];
+        if (raw.Length > MaxQuickIdBytes || raw.IndexOf((byte)'\\') >= 0) return null;
+        Span<char> text = stackalloc char[raw.Length];
+        return Ascii.ToUtf16(raw, text, out _) == OperationStatus.Done && table.TryGetId(text, out var known) ? known : null;
     }
 
     /// <summary>The record's position: both coordinates required numbers.</summary>
@@ -155,11 +184,16 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     private List<T> ResolveIds<T>(ReadOnlySpan<byte> key, JsonElement list, ExportCollection target, Func<string?, T?> make) where T : class
     {
         var made = new List<T>(list.GetArrayLength());
+        AddIds(made, key, list, target, make);
+        return made;
+    }
+
+    private void AddIds<T>(List<T> made, ReadOnlySpan<byte> key, JsonElement list, ExportCollection target, Func<string?, T?> make) where T : class
+    {
         foreach (var entry in list.EnumerateArray())
         {
             var item = make(IdOf(key, entry, target));
             if (item != null) made.Add(item);
         }
-        return made;
     }
 }

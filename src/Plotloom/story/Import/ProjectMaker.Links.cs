@@ -13,7 +13,7 @@ public sealed partial class ProjectMaker
         if (slot.Made is Connection known) return known;
         var connection = new Connection(id);
         slot.Made = connection;
-        _pending.Push(new Pending(PendingKind.Connection, id, connection));
+        _pending.Push(new Pending(PendingKind.Connection, id, slot.Record, connection));
         return connection;
     }
 
@@ -23,10 +23,10 @@ public sealed partial class ProjectMaker
         if (string.IsNullOrEmpty(id)) return null;
         ref var slot = ref RequireSlot(_components, id);
         if (slot.Made is Component known) return known;
-        if (_components.Record(id).HasChildren()) return null;
+        if (new ExportRecord(_components.Name, id, slot.Record).HasChildren()) return null;
         var component = new Component();
         slot.Made = component;
-        _pending.Push(new Pending(PendingKind.Component, id, component));
+        _pending.Push(new Pending(PendingKind.Component, id, slot.Record, component));
         return component;
     }
 
@@ -37,7 +37,7 @@ public sealed partial class ProjectMaker
         if (slot.Made is Attribute known) return known;
         var attribute = new Attribute();
         slot.Made = attribute;
-        _pending.Push(new Pending(PendingKind.Attribute, id!, attribute));
+        _pending.Push(new Pending(PendingKind.Attribute, id!, slot.Record, attribute));
         return attribute;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class ProjectMaker
 
     private void FillAttribute(ExportRecord record, Attribute attribute)
     {
-        var name = record.Text("name"u8);
+        var name = record.SharedText("name"u8, _strings);
         var containerType = record.Text("cType"u8) switch
         {
             "components" => IAttribute.ContainerType.Component,

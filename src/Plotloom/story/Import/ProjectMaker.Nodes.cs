@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -16,8 +17,8 @@ public sealed partial class ProjectMaker
         Attribute,
     }
 
-    /// <summary>An object created and entered in its memo whose record has not been read yet.</summary>
-    private readonly record struct Pending(PendingKind Kind, string Id, object Target);
+    /// <summary>An object created and entered in its memo whose record has not been read yet; it carries the record so that filling needs no second lookup.</summary>
+    private readonly record struct Pending(PendingKind Kind, string Id, JsonElement Record, object Target);
 
     private readonly Stack<Pending> _pending = new();
 
@@ -57,11 +58,11 @@ public sealed partial class ProjectMaker
         var collection = CollectionOf(kind);
         ref var slot = ref collection.Slot(id);
         if (!Unsafe.IsNullRef(ref slot) && slot.Made is T known) return known;
-        if (Unsafe.IsNullRef(ref slot) || _sharedNodeIds.Contains(id)) RequireUnusedNodeId(id, collection);
+        if (Unsafe.IsNullRef(ref slot) || (_sharedNodeIds.Count > 0 && _sharedNodeIds.Contains(id))) RequireUnusedNodeId(id, collection);
         if (Unsafe.IsNullRef(ref slot)) throw new ProjectImportException(collection.Name, id, null, "no record has this id");
         var node = new T();
         slot.Made = node;
-        _pending.Push(new Pending(kind, id, node));
+        _pending.Push(new Pending(kind, id, slot.Record, node));
         return node;
     }
 
@@ -101,8 +102,8 @@ public sealed partial class ProjectMaker
         if (slot.Made is Note known) return known;
         var note = new Note();
         slot.Made = note;
-        var record = _notes.Record(id);
-        note.Set(record.GetPos(), record.Text("content"u8), record.Text("theme"u8));
+        var record = new ExportRecord(_notes.Name, id, slot.Record);
+        note.Set(record.GetPos(), record.Text("content"u8), record.SharedText("theme"u8, _strings));
         return note;
     }
 
@@ -113,23 +114,25 @@ public sealed partial class ProjectMaker
         {
             switch (pending.Kind)
             {
-                case PendingKind.Element: FillElement(_elements.Record(pending.Id), (Element)pending.Target); break;
-                case PendingKind.Branch: FillBranch(_branches.Record(pending.Id), (Branch)pending.Target); break;
-                case PendingKind.Condition: FillCondition(_conditions.Record(pending.Id), (Condition)pending.Target); break;
-                case PendingKind.Jumper: FillJumper(_jumpers.Record(pending.Id), (Jumper)pending.Target); break;
-                case PendingKind.Connection: FillConnection(_connections.Record(pending.Id), (Connection)pending.Target); break;
-                case PendingKind.Component: FillComponent(_components.Record(pending.Id), (Component)pending.Target); break;
-                case PendingKind.Attribute: FillAttribute(_attributes.Record(pending.Id), (Attribute)pending.Target); break;
+                case PendingKind.Element: FillElement(Record(_elements, pending), (Element)pending.Target); break;
+                case PendingKind.Branch: FillBranch(Record(_branches, pending), (Branch)pending.Target); break;
+                case PendingKind.Condition: FillCondition(Record(_conditions, pending), (Condition)pending.Target); break;
+                case PendingKind.Jumper: FillJumper(Record(_jumpers, pending), (Jumper)pending.Target); break;
+                case PendingKind.Connection: FillConnection(Record(_connections, pending), (Connection)pending.Target); break;
+                case PendingKind.Component: FillComponent(Record(_components, pending), (Component)pending.Target); break;
+                case PendingKind.Attribute: FillAttribute(Record(_attributes, pending), (Attribute)pending.Target); break;
             }
         }
     }
+
+    private static ExportRecord Record(ExportCollection collection, Pending pending) => new(collection.Name, pending.Id, pending.Record);
 
     private void FillElement(ExportRecord record, Element element)
     {
         var pos = record.GetPos();
         var title = record.Text("title"u8);
         var content = record.Text("content"u8);
-        var theme = record.Text("theme"u8);
+        var theme = record.SharedText("theme"u8, _strings);
         var outputs = record.Ids("outputs"u8, _connections, _makeConnection);
         var components = record.Ids("components"u8, _components, _makeComponent);
         var attributes = record.OptionalIds("attributes"u8, _attributes, _makeAttribute);
@@ -142,9 +145,9 @@ public sealed partial class ProjectMaker
         var pos = record.GetPos();
         var conditions = new List<Condition>();
         AddIfMade(conditions, TryMakeCondition(record.Reference("conditions.ifCondition"u8, _conditions)));
-        conditions.AddRange(record.OptionalIds("conditions.elseIfConditions"u8, _conditions, _makeCondition));
+        record.AddOptionalIds(conditions, "conditions.elseIfConditions"u8, _conditions, _makeCondition);
         AddIfMade(conditions, TryMakeCondition(record.OptionalReference("conditions.elseCondition"u8, _conditions)));
-        branch.Set(record.Id, pos, conditions, record.Text("theme"u8));
+        branch.Set(record.Id, pos, conditions, record.SharedText("theme"u8, _strings));
     }
 
     private void FillCondition(ExportRecord record, Condition condition)

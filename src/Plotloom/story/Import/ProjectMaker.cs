@@ -33,6 +33,9 @@ public sealed partial class ProjectMaker : IDisposable
     private readonly HashSet<string> _sharedNodeIds;
     private readonly Dictionary<string, Board> _boardMemo = new(StringComparer.Ordinal);
 
+    // Themes and attribute names repeat across many records; each distinct one is kept once.
+    private readonly ExportStrings _strings = new();
+
     private bool _used;
 
     /// <summary>Parses the export and finds its ten collections; throws <see cref="ProjectImportException"/> when it cannot.</summary>
