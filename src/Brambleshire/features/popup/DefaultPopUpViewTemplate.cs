@@ -21,17 +21,7 @@ public static class DefaultPopUpViewTemplate
     /// <summary>The template, resolving its texts through <paramref name="localization"/> (the current system when none).</summary>
     public static Template<View> Create(LocalizationSystem? localization = null) => new("DefaultPopUpView", root =>
     {
-        TemplateRects.Fill(root);
-        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
-
-        var column = new GameObject("Column", root);
-        TemplateRects.Sized(column, Width, 0);
-        column.AddComponent(new VerticalLayoutGroup
-        {
-            Padding = LayoutPadding.All(Padding), Spacing = Spacing,
-            ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true,
-        });
-        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        var (background, column) = Frame(root);
 
         var coverParent = new GameObject("Cover", column);
         coverParent.AddComponent(new LayoutElement { PreferredHeight = CoverHeight });
@@ -59,7 +49,24 @@ public static class DefaultPopUpViewTemplate
         });
     });
 
-    private static TextLabel Text(string name, GameObject parent, float size, FontStyle style) =>
+    /// <summary>Makes the root fill the screen and gives it the backdrop and the centred column, as tall as its content.</summary>
+    internal static (Image Background, GameObject Column) Frame(GameObject root)
+    {
+        TemplateRects.Fill(root);
+        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
+        var column = new GameObject("Column", root);
+        TemplateRects.Sized(column, Width, 0);
+        column.AddComponent(new VerticalLayoutGroup
+        {
+            Padding = LayoutPadding.All(Padding), Spacing = Spacing,
+            ChildControlWidth = true, ChildForceExpandWidth = true, ChildControlHeight = true,
+        });
+        column.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        return (background, column);
+    }
+
+    /// <summary>A centred label of the column.</summary>
+    internal static TextLabel Text(string name, GameObject parent, float size, FontStyle style) =>
         new GameObject(name, parent).AddComponent(new TextLabel
         {
             FontSize = size, FontStyle = style, Alignment = HorizontalAlignment.Center, Color = Color32.Transparent, TakesPointerHits = false,

@@ -91,7 +91,7 @@ public static class ChapterProcessViewTemplate
     }
 
     /// <summary>A round button at the left (0) or the right (1) end of the header.</summary>
-    private static TransitionButton HeaderButton(string name, GameObject header, float side)
+    internal static TransitionButton HeaderButton(string name, GameObject header, float side)
     {
         var o = new GameObject(name, header);
         o.RectTransform.AnchorMin = o.RectTransform.AnchorMax = new Vector2(side, 0.5f);
