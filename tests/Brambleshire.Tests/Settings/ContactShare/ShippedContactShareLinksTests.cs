@@ -7,11 +7,11 @@ namespace Brambleshire.Tests.Settings.ContactShare;
 public sealed class ShippedContactShareLinksTests
 {
     [Fact]
-    public void The_shipped_record_holds_placeholder_addresses_the_opener_accepts()
+    public async Task The_shipped_record_holds_placeholder_addresses_the_opener_accepts()
     {
         var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), new HeadlessRenderer(() => new System.Numerics.Vector2(1080, 1920)).LoadPicture);
 
-        var links = catalog.LoadByAddress<ContactShareLinks>(ContactShareLinks.Address).GetAwaiter().GetResult();
+        var links = await catalog.LoadByAddress<ContactShareLinks>(ContactShareLinks.Address);
 
         Assert.NotNull(links);
         Assert.All([links.HelpEmail, links.ContactEmail], e => Assert.EndsWith("@example.com", e));
