@@ -1,6 +1,8 @@
 using Brambleshire.Core;
+using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Ui;
 using Brambleshire.Features.ChapterProcess;
 using Brambleshire.Services.StyleService;
 
@@ -17,6 +19,8 @@ internal static class LocaleButtonRow
         {
             int index = i;
             var button = template.Instantiate(parent);
+            // The background is the button's hit area; hidden, it would leave the locale unreachable by a tap.
+            TemplateRects.Stretched("HitArea", button.GameObject).AddComponent(new Image { Color = Color32.Transparent });
             button.WithBackground = false;
             button.Initialize(styles);
             button.SetButtonView(LocalizationExtension.CleanLocalizationTitles(locales[i].Name));
