@@ -13,6 +13,8 @@ public sealed class FontSizePCSettingsView : View, IFontSizeSettingsView
     public Slider slider = null!;
 
     private FontSizeSettingsPresenter _presenter = null!;
+    // The variant the preview is sized at; the theme update sizes it again in the new styles.
+    private int _previewVariant;
 
     /// <summary>Links the presenter, which moves the slider to the stored variant; the slider's handler is not bound yet.</summary>
     public void Construct(FontSizeSettingsPresenter presenter)
@@ -27,6 +29,7 @@ public sealed class FontSizePCSettingsView : View, IFontSizeSettingsView
         _stylesConfigService.UpdateStyleTheme += UpdateView;
         previewText.Color = _stylesConfigService.CurrentStylesConfig.MainText;
         slider.ValueChanged += ChangeSliderValue;
+        _previewVariant = FontSizePreview.VariantOf(slider.Value);
         UpdateView();
     }
 
@@ -41,17 +44,17 @@ public sealed class FontSizePCSettingsView : View, IFontSizeSettingsView
     /// <summary>Sizes the preview at the slider's variant and stores it.</summary>
     public void ChangeSliderValue(float value)
     {
-        int variant = FontSizePreview.VariantOf(value);
+        int variant = _previewVariant = FontSizePreview.VariantOf(value);
         previewText.FontSize = FontSizePreview.SizeOf(_stylesConfigService.CurrentStylesConfig, variant);
         _presenter.ChangeFontSizeVariant(variant);
         _presenter.ApplyFontSize();
     }
 
-    /// <summary>Restyles the preview and the slider's track and sizes the preview at the slider's variant in the current styles.</summary>
+    /// <summary>Restyles the preview and the slider's track and sizes the preview at its variant in the current styles.</summary>
     public void UpdateView()
     {
         var styles = _stylesConfigService.CurrentStylesConfig;
         FontSizePreview.Restyle(styles, previewText, previewBackground, progressBackgrounds);
-        previewText.FontSize = FontSizePreview.SizeOf(styles, FontSizePreview.VariantOf(slider.Value));
+        previewText.FontSize = FontSizePreview.SizeOf(styles, _previewVariant);
     }
 }

@@ -23,6 +23,8 @@ public sealed class FontSizeSettingsView : View, IFontSizeSettingsView
     public TransitionButton resetButton = null!;
 
     private FontSizeSettingsPresenter _presenter = null!;
+    // The variant the preview is sized at; the theme update sizes it again in the new styles.
+    private int _previewVariant;
 
     /// <summary>Links the presenter, which moves the slider to the stored variant; the slider's handler is not bound yet.</summary>
     public void Construct(FontSizeSettingsPresenter presenter)
@@ -45,6 +47,7 @@ public sealed class FontSizeSettingsView : View, IFontSizeSettingsView
         resetButton.OnClick += _presenter.ResetFontSize;
         previewText.Color = styles.MainText;
         slider.ValueChanged += ChangeSliderValue;
+        _previewVariant = FontSizePreview.VariantOf(slider.Value);
         UpdateView();
     }
 
@@ -60,13 +63,13 @@ public sealed class FontSizeSettingsView : View, IFontSizeSettingsView
     /// <summary>Sizes the preview at the slider's variant and has the presenter keep it, not stored until set.</summary>
     public void ChangeSliderValue(float value)
     {
-        int variant = FontSizePreview.VariantOf(value);
+        int variant = _previewVariant = FontSizePreview.VariantOf(value);
         previewText.FontSize = FontSizePreview.SizeOf(_stylesConfigService.CurrentStylesConfig, variant);
         _presenter.ChangeFontSizeVariant(variant);
         Log.Info("{0}. {1}. Value: {2}", nameof(FontSizeSettingsView), nameof(ChangeSliderValue), value);
     }
 
-    /// <summary>Restyles the screen and sizes the preview at the slider's variant in the current styles.</summary>
+    /// <summary>Restyles the screen and sizes the preview at its variant in the current styles.</summary>
     public void UpdateView()
     {
         var styles = _stylesConfigService.CurrentStylesConfig;
@@ -74,7 +77,7 @@ public sealed class FontSizeSettingsView : View, IFontSizeSettingsView
         backButton.UpdateStyle(styles.ChoiceButtonStyles);
         background.Picture = styles.BlurBackground;
         FontSizePreview.Restyle(styles, previewText, previewBackground, progressBackgrounds);
-        previewText.FontSize = FontSizePreview.SizeOf(styles, FontSizePreview.VariantOf(slider.Value));
+        previewText.FontSize = FontSizePreview.SizeOf(styles, _previewVariant);
     }
 
     private void GoBack() => _uiSystemManager.OpenPreviousView().Forget();
