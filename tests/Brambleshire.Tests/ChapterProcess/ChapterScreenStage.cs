@@ -151,10 +151,17 @@ internal sealed class ChapterScreenStage : IDisposable
         return Settle();
     }
 
-    /// <summary>Frames until the buttons of the shown element are active and the model has nothing left to do.</summary>
+    /// <summary>
+    /// Whether every button shows its own title. A localized title comes once its string table has loaded,
+    /// off the main thread and in real time; until then a button taken again from the pool still shows the
+    /// title of its last use. The entry key is cleared when its text is shown.
+    /// </summary>
+    public bool TitlesShown => View.InGameButtons.All(b => b.titleStringEvent.Entry == null);
+
+    /// <summary>Frames until the buttons of the shown element are active with their titles shown and the model has nothing left to do.</summary>
     public ChapterScreenStage Settle()
     {
-        Chat.Until(() => !Model.HasBackgroundWork && View.InGameButtons.Count > 0 && View.InGameButtons.All(b => b.IsActive));
+        Chat.Until(() => !Model.HasBackgroundWork && View.InGameButtons.Count > 0 && View.InGameButtons.All(b => b.IsActive) && TitlesShown);
         Chat.Stage.Frames(3);
         return this;
     }

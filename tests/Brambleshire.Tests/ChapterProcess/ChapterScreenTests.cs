@@ -102,10 +102,9 @@ public sealed class ChapterScreenTests : IDisposable
         _screen.Open();
         int before = _screen.Messages.Count;
         var handled = _screen.Chat.RunInFrame(() => _screen.Presenter.OnElementEnter(record));
+        // By the end of the handling the new block is placed, so the settling waits on it and not on the opening's.
         _screen.Chat.Until(() => handled.IsCompleted);
-        _screen.Chat.Until(() => _screen.View.InGameButtons.All(b => b.IsActive) && !_screen.Model.HasBackgroundWork);
-        _screen.Chat.Until(() => _screen.ButtonTitles.All(t => t != ""));
-        _screen.Chat.Stage.Frames(2);
+        _screen.Settle();
 
         Assert.Equal(newMessages, _screen.Messages.Skip(before).ToArray());
         Assert.Equal(buttons, _screen.ButtonTitles);
