@@ -98,8 +98,15 @@ internal sealed class MenuStage : IDisposable
             .Build());
         Menu = Manager.GameObject.GetComponentInChildren<ChaptersMenuView>(includeInactive: true)!;
         PopUp = Manager.GameObject.GetComponentInChildren<DefaultPopUpView>(includeInactive: true)!;
-        Chat.Until(() => Menu.GameObject.ActiveInHierarchy && PlayTitle != "" && Card(1).endingsCountText.Text.Contains("open"));
+        Chat.Until(() => Menu.GameObject.ActiveInHierarchy && PlayTitle != "" && CardTextsShown);
     }
+
+    /// <summary>
+    /// The cards' localized texts arrive from string tables read in the background: until they have,
+    /// the cards are empty and the carousel's layout differs.
+    /// </summary>
+    public bool CardTextsShown => Menu.ChapterSections.All(c => c.Title.Text != "" && c.Description.Text != "")
+        && Card(1).endingsCountText.Text.Contains("open");
 
     public static readonly Engine.Backend.Color32 SegmentOn = new(255, 255, 255), SegmentOff = new(40, 40, 40);
 
@@ -195,7 +202,7 @@ internal sealed class MenuStage : IDisposable
     public void OpenMenu()
     {
         Chat.Stage.Pump.Until(Chat.RunInFrame(() => Manager.OpenView(MenuPath)));
-        Chat.Until(() => PlayTitle != "" && Menu.playButton.titleStringEvent.Entry == null);
+        Chat.Until(() => PlayTitle != "" && Menu.playButton.titleStringEvent.Entry == null && CardTextsShown);
         Chat.Stage.Frames(2);
     }
 
