@@ -5,6 +5,7 @@ using Brambleshire.Features.UISystem;
 
 namespace Brambleshire.Tests.Settings.Screen;
 
+[Collection(SettingsScreenCollection.Name)]
 public sealed class PhoneSettingsTests
 {
     private static SettingsView Phone(SettingsStage stage) => (SettingsView)stage.View;
