@@ -1,4 +1,8 @@
 using Brambleshire.Core;
+using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Localization;
+using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Ui.Events;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Input;
@@ -60,7 +64,7 @@ public static class Program
                 IInputSource devices = new RaylibInputSource();
                 var input = h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
                 if (options.SamplePlayerStory != null) SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
-                else PlaceholderScreen.Attach(h);
+                else StartGame(h, input);
             };
             return host.Run();
         }
@@ -74,5 +78,16 @@ public static class Program
             AudioDevice.Close();
             Log.DetachFile();
         }
+    }
+
+    /// <summary>Loads the start-up scene, whose installer runs the game's start-up; a scene that cannot load is logged.</summary>
+    private static void StartGame(GameHost host, InputSystem input)
+    {
+        var scene = new Engine.Scene.Scene();
+        scene.Attach(host.Loop, host.Window);
+        PointerEvents.Attach(scene, input);
+        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture);
+        LocalizationSystem.Current = new LocalizationSystem(catalog);
+        StartupScene.Load(scene, catalog).Forget();
     }
 }

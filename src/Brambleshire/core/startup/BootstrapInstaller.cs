@@ -1,0 +1,103 @@
+using Brambleshire.Configs.ConfigsLoading;
+using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Injection;
+using Brambleshire.Engine.Loop;
+using Brambleshire.Engine.Services;
+using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Ui;
+using Brambleshire.Features.ChapterProcess;
+using Brambleshire.Features.DefaultPopUp;
+using Brambleshire.Features.Settings;
+using Brambleshire.Features.UISystem;
+using Brambleshire.Services;
+using Brambleshire.Services.StyleService;
+using Brambleshire.Utilities.Helpers;
+
+namespace Brambleshire.Core;
+
+/// <summary>
+/// The composition root, a component of the start-up scene. When the scene creates it, it initialises the
+/// services platform, starts analytics, loads the configuration and the saved state, sets the frame rate,
+/// builds the container with its registrations (which injects the scene services and has the view manager
+/// build the screens) and then fades out and hides the loader overlay. A failure before the container is
+/// built ends the sequence there, with the overlay still showing; the error is logged.
+/// </summary>
+public sealed class BootstrapInstaller : LifetimeScope
+{
+    public const float LoaderFadeDuration = 1.0f;
+
+    public const int TargetFrameRate = 120;
+
+    public const string EnvironmentName = "production";
+
+    public required CanvasGroup loaderCanvasGroup;
+
+    /// <summary>The catalog the configuration is loaded from.</summary>
+    public required AssetCatalog catalog;
+
+    /// <summary>Where the saved state is read; the game's store when none.</summary>
+    public Engine.Storage.PreferencesStore? preferences;
+
+    public ServicesPlatform platform = ServicesPlatform.Shared;
+
+    private GameConfigs? _gameConfigs;
+    private GameState? _gameState;
+
+    /// <summary>Raised with the error that ended the sequence before the container was built.</summary>
+    public event Action<Exception>? StartFailed;
+
+    /// <summary>The running sequence; complete once the overlay is hidden, or faulted with the step's error.</summary>
+    public Task? Sequence { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Sequence = Run();
+        Sequence.Forget();
+    }
+
+    private async Task Run()
+    {
+        try
+        {
+            await platform.InitializeAsync(new ServicesOptions(EnvironmentName));
+            await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
+            _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
+            _gameState = preferences == null
+                ? GameStateSerializer.LoadGameState()
+                : GameStateSerializer.LoadGameState(preferences, TimeProvider.System);
+        }
+        catch (Exception e)
+        {
+            StartFailed?.Invoke(e);
+            throw;
+        }
+        (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
+        base.OnCreated();
+        await GraduateHelper.GraduateAsync(alpha => loaderCanvasGroup.Alpha = alpha, LoaderFadeDuration, reverse: true);
+        loaderCanvasGroup.GameObject.SetActive(false);
+    }
+
+    protected override void Configure(ContainerBuilder builder)
+    {
+        builder.RegisterInstance(_gameConfigs!);
+        builder.RegisterInstance(_gameState!);
+        builder.Register<AchievementsService>();
+        builder.RegisterComponentInHierarchy<ToastManager>();
+        builder.RegisterComponentInHierarchy<SpritesStorageService>();
+        builder.RegisterComponentInHierarchy<StylesConfigService>();
+        builder.RegisterComponentInHierarchy<AudioService>();
+        builder.Register<ChaptersMenuModel>();
+        builder.Register<ChapterProcessModel>();
+        // The settings presenter is registered here, between the chapter model and the endings presenter,
+        // once the settings screens exist.
+        builder.Register<EndingsPresenter>();
+        builder.Register<EndingsPopUpPresenter>();
+        builder.Register<LocalizationPresenter>();
+        builder.Register<FontSizeSettingsPresenter>();
+        builder.Register<ChaptersMenuPresenter>();
+        builder.Register<DefaultPopUpPresenter>();
+        builder.Register<ChapterProcessPresenter>();
+        builder.Register<UIViewsFactory>();
+        builder.RegisterComponentInHierarchy<UISystemManager>();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Brambleshire.Configs;
+using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Audio;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Storage;
+using Brambleshire.Engine.Ui;
+using Brambleshire.Engine.Ui.Text;
+using Brambleshire.Features.ChapterProcess;
+using Brambleshire.Features.DefaultPopUp;
+using Brambleshire.Features.Settings;
+using Brambleshire.Features.UISystem;
+using Brambleshire.Services;
+using Brambleshire.Services.StyleService;
+using Brambleshire.Story;
+using SceneGraph = Brambleshire.Engine.Scene.Scene;
+
+namespace Brambleshire.Core;
+
+/// <summary>
+/// The start-up scene: the loader overlay first, then the scene's content (theme pairs, music clips, story
+/// pictures, the interface description and the screens' links) is read from the catalog, the scene services
+/// and the view manager are placed, and last the <see cref="BootstrapInstaller"/>, whose creation starts the game.
+/// </summary>
+public static class StartupScene
+{
+    public const string InterfaceAddress = "ui/interface";
+    public const string SettingsPathAddress = "ui/path/settings";
+    public const string ChapterProcessPathAddress = "ui/path/chapter-process";
+    public const string EndingsPathAddress = "ui/path/endings";
+
+    public static readonly Color32 LoaderColour = new(0x2B, 0x2A, 0x33);
+    public static readonly Color32 LoaderInk = new(0xF4, 0xEF, 0xE6);
+    public const string Title = "Brambleshire";
+
+    /// <summary>Builds the scene; the task ends once the installer is placed (its sequence then runs on its own).</summary>
+    public static async Task<BootstrapInstaller> Load(SceneGraph scene, AssetCatalog catalog, PreferencesStore? preferences = null,
+        IMusicStreams? musicStreams = null)
+    {
+        var loader = LoaderOverlay(scene);
+        try
+        {
+            await StoryPictures.Install(catalog);
+            var themePairs = await Required<UIThemePair[]>(catalog, SceneContentAddresses.ThemePairs);
+            var clips = await Required<MusicClip[]>(catalog, SceneContentAddresses.MusicClips);
+            var description = await Required<InterfaceDescription>(catalog, InterfaceAddress);
+            var mainMenu = description.PathToMainMenu;
+            var settings = await Required<PathToViewHolder>(catalog, SettingsPathAddress);
+            var chapter = await Required<PathToViewHolder>(catalog, ChapterProcessPathAddress);
+            var endings = await Required<PathToViewHolder>(catalog, EndingsPathAddress);
+
+            var toastCanvas = new GameObject("Toast", scene).AddComponent(new Canvas()).GameObject.AddComponent(new CanvasGroup { Alpha = 0f });
+            new GameObject("ToastManager", scene).AddComponent(new ToastManager { canvas = toastCanvas });
+            new GameObject("Sprites", scene).AddComponent(new SpritesStorageService
+            {
+                charactersImages = new AssetReference<ImagesDataStorage>(catalog, SceneContentAddresses.CharactersImages),
+                narratorImages = new AssetReference<ImagesDataStorage>(catalog, SceneContentAddresses.NarratorImages),
+            });
+            new GameObject("Styles", scene).AddComponent(new StylesConfigService { ThemePairs = themePairs });
+            new GameObject("Audio", scene).AddComponent(new AudioService { audioSource = new MusicSource(musicStreams), clips = clips });
+
+            // The settings screen, and the contact and share screens reached from it, join these templates
+            // (and the interface data) with the settings presenter; until then the settings buttons lead to
+            // the settings address, which no window has.
+            var templates = new ViewTemplates()
+                .Register(ChaptersMenuTemplate.WindowId, ChaptersMenuTemplate.Create(settings, chapter, endings))
+                .Register(ChapterProcessViewTemplate.WindowId, ChapterProcessViewTemplate.Create(settings, mainMenu, endings))
+                .Register(EndingsViewTemplate.WindowId, EndingsViewTemplate.Create(mainMenu))
+                .Register(EndingsPopUpViewTemplate.WindowId, EndingsPopUpViewTemplate.Create())
+                .Register(LocalizationViewTemplate.WindowId, LocalizationViewTemplate.Create())
+                .Register(FontSizeSettingsViewTemplate.WindowId, FontSizeSettingsViewTemplate.Create())
+                .Register("DefaultPopUpView", DefaultPopUpViewTemplate.Create());
+            new GameObject("UISystem", scene).AddComponent(new UISystemManager
+            {
+                canvasTemplate = UISystemTemplates.LayerCanvas,
+                uiEmptyObjectTemplate = UISystemTemplates.ModuleObject,
+                layers = templates.Bind(description.Layers),
+                pathToMainMenu = mainMenu,
+                pathToVariablesViewer = description.PathToVariablesViewer,
+            });
+        }
+        catch (Exception)
+        {
+            ShowFailure(loader);
+            throw;
+        }
+        loader.GameObject.SetAsLastSibling();
+        var installer = new GameObject("BootstrapInstaller", scene).AddComponent(new BootstrapInstaller
+        {
+            loaderCanvasGroup = loader,
+            catalog = catalog,
+            preferences = preferences,
+        });
+        installer.StartFailed += _ => ShowFailure(loader);
+        return installer;
+    }
+
+    private static async Task<T> Required<T>(AssetCatalog catalog, string address) where T : class =>
+        await catalog.LoadByAddress<T>(address) ?? throw new InvalidOperationException("The start-up scene could not load \"" + address + "\".");
+
+    /// <summary>A screen-wide canvas in the loader colour with the title in the middle, on top of everything.</summary>
+    private static CanvasGroup LoaderOverlay(SceneGraph scene)
+    {
+        var root = new GameObject("Loader", scene);
+        root.AddComponent(new Canvas());
+        var group = root.AddComponent(new CanvasGroup { Alpha = 1f });
+        TemplateRects.Stretched("Background", root).AddComponent(new Image { Color = LoaderColour });
+        TemplateRects.Stretched("Title", root).AddComponent(new TextLabel
+        {
+            Text = Title, FontSize = 120, FontStyle = FontStyle.Bold, Color = LoaderInk,
+            Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+        });
+        return group;
+    }
+
+    /// <summary>The overlay stays and says under the title that the game could not start.</summary>
+    private static void ShowFailure(CanvasGroup loader)
+    {
+        var line = TemplateRects.Stretched("Failure", loader.GameObject, new Vector2(60, 0)).AddComponent(new TextLabel
+        {
+            Text = "\n\n\nThe game could not start.", FontSize = 48, Color = LoaderInk,
+            Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
+        });
+        loader.Alpha = 1f;
+        line.WordWrap = true;
+    }
+}
