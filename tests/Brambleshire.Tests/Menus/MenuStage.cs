@@ -103,10 +103,12 @@ internal sealed class MenuStage : IDisposable
 
     /// <summary>
     /// The cards' localized texts arrive from string tables read in the background: until they have,
-    /// the cards are empty and the carousel's layout differs.
+    /// the cards are empty and the endings count ends in the placeholder word, which itself contains
+    /// the word of the string table.
     /// </summary>
     public bool CardTextsShown => Menu.ChapterSections.All(c => c.Title.Text != "" && c.Description.Text != "")
-        && Card(1).endingsCountText.Text.Contains("open");
+        && Card(1).endingsCountText.Text != ""
+        && !Card(1).endingsCountText.Text.EndsWith(ChapterSectionView.FirstEndingsWord, StringComparison.Ordinal);
 
     public static readonly Engine.Backend.Color32 SegmentOn = new(255, 255, 255), SegmentOff = new(40, 40, 40);
 

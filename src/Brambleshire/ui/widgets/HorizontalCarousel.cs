@@ -40,6 +40,7 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
     private int _lastElementIndex;
     private bool _isDragging;
     private int _movesUnderWay;
+    private CancellationTokenSource? _currentMove;
 
     /// <summary>Raised with the index of the element the carousel moved to.</summary>
     public event Action<int>? OnSelectElement;
@@ -54,30 +55,41 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
 
     /// <summary>
     /// Moves the content so that element <paramref name="currentIndex"/> sits in the viewport: at once when
-    /// <paramref name="delay"/> is 0 or less, else over <paramref name="delay"/> seconds.
+    /// <paramref name="delay"/> is 0 or less, else over <paramref name="delay"/> seconds. A move started
+    /// later stops this one where it is, so an earlier timed move never pulls the view back.
     /// </summary>
-    public async Task ScrollTo(int currentIndex, float delay)
+    public Task ScrollTo(int currentIndex, float delay) => MoveTo(currentIndex, delay);
+
+    /// <summary>Like <see cref="ScrollTo"/>; true when the move ended without a later move taking over.</summary>
+    private async Task<bool> MoveTo(int currentIndex, float delay)
     {
+        _currentMove?.Cancel();
+        _currentMove = null;
         LayoutRebuilder.RebuildAll(Scene);
         var content = scroll.Content ?? throw new InvalidOperationException("The carousel's scroll view has no content.");
         var target = -(scroll.Viewport.LocalPosition + _inScrollElements[currentIndex].LocalPosition);
+        _lastElementIndex = currentIndex;
         if (delay <= 0)
         {
             content.LocalPosition = target;
-            return;
+            return true;
         }
         var start = content.LocalPosition;
+        var move = new CancellationTokenSource();
+        _currentMove = move;
         // A timed move's first step puts the content where it already is, so the view first moves a
         // frame later; until the move has ended the view is not at rest, whatever its reports say.
         _movesUnderWay++;
         try
         {
-            await GraduateHelper.GraduateAsync(p => content.LocalPosition = Vector2.Lerp(start, target, Math.Clamp(p, 0f, 1f)), delay, false);
+            await GraduateHelper.GraduateAsync(p => content.LocalPosition = Vector2.Lerp(start, target, Math.Clamp(p, 0f, 1f)), delay, move.Token, false);
         }
         finally
         {
             _movesUnderWay--;
+            if (_currentMove == move) _currentMove = null;
         }
+        return !move.IsCancellationRequested;
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -136,9 +148,10 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
             {
                 _lastElementIndex = index;
                 if (openGateBeforeMove) _canScroll = true;
-                await ScrollTo(index, ScrollDelay);
+                bool ended = await MoveTo(index, ScrollDelay);
                 _canScroll = true;
-                OnSelectElement?.Invoke(index);
+                // A move started meanwhile (a selection by index, a swipe) reports its own element.
+                if (ended) OnSelectElement?.Invoke(index);
             }
         }
         catch (Exception e)
@@ -188,8 +201,6 @@ public sealed class HorizontalCarousel : Component, IDragHandler, IEndDragHandle
         }
         // An element beyond either end is left to the rest check, which snaps the view once it stops.
         if (next < 0 || next >= _inScrollElements.Count) return;
-        await ScrollTo(next, ScrollDelay);
-        OnSelectElement?.Invoke(next);
-        _lastElementIndex = next;
+        if (await MoveTo(next, ScrollDelay)) OnSelectElement?.Invoke(next);
     }
 }
