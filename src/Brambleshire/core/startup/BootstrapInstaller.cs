@@ -1,7 +1,9 @@
 using Brambleshire.Configs.ConfigsLoading;
 using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Injection;
 using Brambleshire.Engine.Loop;
+using Brambleshire.Engine.Platform;
 using Brambleshire.Engine.Services;
 using Brambleshire.Engine.Tasks;
 using Brambleshire.Engine.Ui;
@@ -81,6 +83,14 @@ public sealed class BootstrapInstaller : LifetimeScope
     {
         builder.RegisterInstance(_gameConfigs!);
         builder.RegisterInstance(_gameState!);
+        // The desktop stand-ins of the phone services the settings, contact and share screens use.
+        var folders = PlatformFolders.Default();
+        builder.RegisterInstance(new UrlOpener());
+        builder.RegisterInstance<IClipboard>(new RaylibClipboard());
+        builder.RegisterInstance<IShareSheet>(new DesktopShareSheet(folders.Pictures));
+        builder.RegisterInstance<IGallery>(new DesktopGallery(folders.Pictures));
+        builder.RegisterInstance(folders);
+        builder.RegisterInstance(TimeProvider.System);
         builder.Register<AchievementsService>();
         builder.RegisterComponentInHierarchy<ToastManager>();
         builder.RegisterComponentInHierarchy<SpritesStorageService>();
@@ -88,8 +98,7 @@ public sealed class BootstrapInstaller : LifetimeScope
         builder.RegisterComponentInHierarchy<AudioService>();
         builder.Register<ChaptersMenuModel>();
         builder.Register<ChapterProcessModel>();
-        // The settings presenter is registered here, between the chapter model and the endings presenter,
-        // once the settings screens exist.
+        builder.Register<SettingsPresenter>();
         builder.Register<EndingsPresenter>();
         builder.Register<EndingsPopUpPresenter>();
         builder.Register<LocalizationPresenter>();

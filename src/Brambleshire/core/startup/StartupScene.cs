@@ -30,6 +30,10 @@ public static class StartupScene
     public const string SettingsPathAddress = "ui/path/settings";
     public const string ChapterProcessPathAddress = "ui/path/chapter-process";
     public const string EndingsPathAddress = "ui/path/endings";
+    public const string LanguagePathAddress = "ui/path/language";
+    public const string FontSizePathAddress = "ui/path/font-size";
+    public const string ContactUsPathAddress = "ui/path/contact-us";
+    public const string SharePathAddress = "ui/path/share";
 
     public static readonly Color32 LoaderColour = new(0x2B, 0x2A, 0x33);
     public static readonly Color32 LoaderInk = new(0xF4, 0xEF, 0xE6);
@@ -50,6 +54,12 @@ public static class StartupScene
             var settings = await Required<PathToViewHolder>(catalog, SettingsPathAddress);
             var chapter = await Required<PathToViewHolder>(catalog, ChapterProcessPathAddress);
             var endings = await Required<PathToViewHolder>(catalog, EndingsPathAddress);
+            var language = await Required<PathToViewHolder>(catalog, LanguagePathAddress);
+            var fontSize = await Required<PathToViewHolder>(catalog, FontSizePathAddress);
+            var contactUs = await Required<PathToViewHolder>(catalog, ContactUsPathAddress);
+            var share = await Required<PathToViewHolder>(catalog, SharePathAddress);
+            var settingsLinks = await Required<SettingsLinks>(catalog, SettingsLinks.Address);
+            var contactShareLinks = await Required<ContactShareLinks>(catalog, ContactShareLinks.Address);
 
             var toastCanvas = new GameObject("Toast", scene).AddComponent(new Canvas()).GameObject.AddComponent(new CanvasGroup { Alpha = 0f });
             new GameObject("ToastManager", scene).AddComponent(new ToastManager { canvas = toastCanvas });
@@ -61,9 +71,9 @@ public static class StartupScene
             new GameObject("Styles", scene).AddComponent(new StylesConfigService { ThemePairs = themePairs });
             new GameObject("Audio", scene).AddComponent(new AudioService { audioSource = new MusicSource(musicStreams), clips = clips });
 
-            // The settings screen, and the contact and share screens reached from it, join these templates
-            // (and the interface data) with the settings presenter; until then the settings buttons lead to
-            // the settings address, which no window has.
+            // The settings screens sit in their own module, so the screen under them (the chapters menu opens
+            // the settings without hiding itself) stays shown; the share screen opens over the settings in a
+            // module of its own for the same reason.
             var templates = new ViewTemplates()
                 .Register(ChaptersMenuTemplate.WindowId, ChaptersMenuTemplate.Create(settings, chapter, endings))
                 .Register(ChapterProcessViewTemplate.WindowId, ChapterProcessViewTemplate.Create(settings, mainMenu, endings))
@@ -71,6 +81,9 @@ public static class StartupScene
                 .Register(EndingsPopUpViewTemplate.WindowId, EndingsPopUpViewTemplate.Create())
                 .Register(LocalizationViewTemplate.WindowId, LocalizationViewTemplate.Create())
                 .Register(FontSizeSettingsViewTemplate.WindowId, FontSizeSettingsViewTemplate.Create())
+                .Register(SettingsViewTemplate.WindowId, SettingsViewTemplate.Create(language, fontSize, share, contactUs, settingsLinks))
+                .Register(ContactUsViewTemplate.WindowId, ContactUsViewTemplate.Create(contactShareLinks))
+                .Register(ShareViewTemplate.WindowId, ShareViewTemplate.Create(contactShareLinks, null))
                 .Register("DefaultPopUpView", DefaultPopUpViewTemplate.Create());
             new GameObject("UISystem", scene).AddComponent(new UISystemManager
             {

@@ -5,6 +5,7 @@ using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Storage;
 using Brambleshire.Engine.Tests.Support;
+using Brambleshire.Features.Settings;
 using Brambleshire.Features.UISystem;
 using Brambleshire.Tests.Ui;
 
@@ -49,5 +50,67 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(BootstrapInstaller.TargetFrameRate, _pump.Loop.TargetFrameRate);
         var manager = _pump.Scene.FindComponent<UISystemManager>(includeInactive: true)!;
         Assert.Equal(ChaptersMenuTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
+    }
+
+    private PathToView Address(string address) =>
+        _pump.Until(_pump.InFrame(() => _catalog.LoadByAddress<PathToViewHolder>(address)))!.PathToView;
+
+    private static bool Shown(View view) => view.GameObject.ActiveInHierarchy;
+
+    [Fact]
+    public void After_the_start_up_the_settings_open_over_the_chapters_menu_and_back_returns_to_it()
+    {
+        var installer = Start(PreferencesStore.Open(_folder.Path));
+        _pump.Frames(10);
+        Assert.True(installer.Sequence!.IsCompletedSuccessfully, installer.Sequence.Exception?.ToString());
+        var manager = _pump.Scene.FindComponent<UISystemManager>(includeInactive: true)!;
+        var menu = _pump.Scene.FindComponent<ChaptersMenuView>(includeInactive: true)!;
+        var settings = _pump.Scene.FindComponent<SettingsView>(includeInactive: true)!;
+
+        _pump.Until(_pump.InFrame(async () => { await manager.OpenView(Address(StartupScene.SettingsPathAddress)); return true; }));
+        _pump.Frames(5);
+
+        Assert.Equal(SettingsViewTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
+        Assert.True(Shown(settings));
+        Assert.True(Shown(menu), "the chapters menu opens the settings without hiding itself, so it stays shown under them");
+
+        _pump.Until(_pump.InFrame(async () => { await manager.OpenPreviousView(); return true; }));
+        _pump.Frames(5);
+
+        Assert.Equal(ChaptersMenuTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
+        Assert.Single(manager.BackStack);
+        Assert.False(Shown(settings));
+        Assert.True(Shown(menu));
+    }
+
+    [Fact]
+    public void The_share_screen_opens_over_the_settings_and_the_contact_screen_replaces_them()
+    {
+        var installer = Start(PreferencesStore.Open(_folder.Path));
+        _pump.Frames(10);
+        Assert.True(installer.Sequence!.IsCompletedSuccessfully, installer.Sequence.Exception?.ToString());
+        var manager = _pump.Scene.FindComponent<UISystemManager>(includeInactive: true)!;
+        var settings = _pump.Scene.FindComponent<SettingsView>(includeInactive: true)!;
+        var share = _pump.Scene.FindComponent<ShareView>(includeInactive: true)!;
+        var contact = _pump.Scene.FindComponent<ContactUsView>(includeInactive: true)!;
+
+        _pump.Until(_pump.InFrame(async () => { await manager.OpenView(Address(StartupScene.SettingsPathAddress)); return true; }));
+        _pump.Until(_pump.InFrame(async () => { await settings.ShowShareModule(); return true; }));
+        _pump.Frames(5);
+        Assert.True(Shown(share));
+        Assert.True(Shown(settings), "the share screen opens over the settings, which stay shown");
+
+        _pump.Until(_pump.InFrame(async () => { await manager.OpenPreviousView(); return true; }));
+        _pump.Frames(5);
+        Assert.False(Shown(share));
+        Assert.True(Shown(settings));
+        Assert.Equal(SettingsViewTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
+
+        _pump.Until(_pump.InFrame(async () => { await settings.ShowContactUsModule(); return true; }));
+        _pump.Frames(5);
+        Assert.True(Shown(contact));
+        Assert.False(Shown(settings));
+        Assert.Equal(["ContactUsView", SettingsViewTemplate.WindowId, ChaptersMenuTemplate.WindowId],
+            manager.BackStack.Select(p => p.TargetView!.Id));
     }
 }
