@@ -15,7 +15,7 @@ namespace Brambleshire;
 
 public static class Program
 {
-    public const int TargetFrameRate = 120;
+    public const int TargetFrameRate = Core.BootstrapInstaller.TargetFrameRate;
 
     public static int Main(string[] args)
     {
@@ -59,11 +59,15 @@ public static class Program
             var host = new GameHost(window, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
             host.Started = h =>
             {
-                h.Loop.TargetFrameRate = TargetFrameRate;
                 AudioDevice.TryOpen();
                 IInputSource devices = new RaylibInputSource();
                 var input = h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
-                if (options.SamplePlayerStory != null) SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
+                if (options.SamplePlayerStory != null)
+                {
+                    // The game's own start-up sets the frame rate as one of its steps; the plain player asks here.
+                    h.Loop.TargetFrameRate = TargetFrameRate;
+                    SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
+                }
                 else StartGame(h, input);
             };
             return host.Run();
