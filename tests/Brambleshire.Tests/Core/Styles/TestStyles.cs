@@ -1,3 +1,4 @@
+using Brambleshire.Core;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Services.StyleService;
 
@@ -37,4 +38,13 @@ public static class TestStyles
         DownBorder = c, DownTitle = c, DownBackground = c,
         InactiveTitle = c, InactiveBorder = c, InactiveBackground = c,
     };
+
+    /// <summary>A theme of <see cref="Config"/> styles with its own text colour and one of the shipped blurred backgrounds.</summary>
+    public static UIThemePair Theme(UITheme theme, Color32 text, string blur, IRenderer renderer)
+    {
+        var config = Config(30f, 1f);
+        config.MainText = text;
+        config.BlurBackground = renderer.LoadPicture(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", "styles", blur + ".png"));
+        return new UIThemePair { Theme = theme, StylesConfig = config };
+    }
 }

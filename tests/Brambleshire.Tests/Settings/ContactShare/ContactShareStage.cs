@@ -135,13 +135,7 @@ internal sealed class ContactShareStage : IDisposable
 
     public bool SettingsShown => Manager.GameObject.GetComponentInChildren<TestView>(includeInactive: true)!.GameObject.ActiveInHierarchy;
 
-    private UIThemePair Theme(UITheme theme, Color32 text, string blur)
-    {
-        var config = TestStyles.Config(30f, 1f);
-        config.MainText = text;
-        config.BlurBackground = Chat.Renderer.LoadPicture(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", "styles", blur + ".png"));
-        return new UIThemePair { Theme = theme, StylesConfig = config };
-    }
+    private UIThemePair Theme(UITheme theme, Color32 text, string blur) => TestStyles.Theme(theme, text, blur, Chat.Renderer);
 
     private PathToView Address(string window) => new(_layer, _module, new AnyIdentifier { Id = window });
 

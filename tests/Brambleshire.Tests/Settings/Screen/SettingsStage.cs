@@ -184,13 +184,7 @@ internal sealed class SettingsStage : IDisposable
 
     private static bool HasStyles(TransitionButton button) => button.title!.Color.A > 0;
 
-    private UIThemePair Theme(UITheme theme, Color32 text, string blur)
-    {
-        var config = TestStyles.Config(30f, 1f);
-        config.MainText = text;
-        config.BlurBackground = Chat.Renderer.LoadPicture(Path.Combine(AppContext.BaseDirectory, "assets", "pictures", "styles", blur + ".png"));
-        return new UIThemePair { Theme = theme, StylesConfig = config };
-    }
+    private UIThemePair Theme(UITheme theme, Color32 text, string blur) => TestStyles.Theme(theme, text, blur, Chat.Renderer);
 
     private PathToView Address(string window) => new(_layer, _module, new AnyIdentifier { Id = window });
 

@@ -67,7 +67,7 @@ public sealed class SettingsView : View, ISettingsView
         rateUs.OnClick += () => OpenLink(LinkType.RateUsAndroid);
         privacyAndTerms.OnClick += () => OpenLink(LinkType.Privacy);
         contactLinkButton.OnClick += () => OpenLink(LinkType.Contact);
-        SettingsSwitches.Bind(darkThemeToggle, soundToggle, _presenter, _audioService);
+        SettingsScreenShared.Bind(darkThemeToggle, soundToggle, _presenter, _audioService);
         UpdateView();
     }
 
@@ -75,11 +75,9 @@ public sealed class SettingsView : View, ISettingsView
     public void UpdateView()
     {
         var styles = _stylesConfigService.CurrentStylesConfig;
-        title.Color = styles.MainText;
-        backgroundImage.Picture = styles.BlurBackground;
-        TransitionButton[] buttons = [backButton, ourSite, goToLanguage, goToFontSizeSettings, goToShare, rateUs, contactUs, privacyAndTerms, contactLinkButton];
-        foreach (var button in buttons) button.UpdateStyle(styles.ChoiceButtonStyles);
-        foreach (var label in togglesTitles) label.Color = styles.MainText;
+        SettingsScreenShared.Restyle(styles, title, backgroundImage,
+            [backButton, ourSite, goToLanguage, goToFontSizeSettings, goToShare, rateUs, contactUs, privacyAndTerms, contactLinkButton],
+            togglesTitles);
         foreach (var image in containersBackground) image.Color = styles.ButtonsContainer;
         foreach (var arrow in tempArrowsReferences) arrow.Color = styles.MainText;
     }

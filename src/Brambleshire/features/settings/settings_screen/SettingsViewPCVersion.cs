@@ -63,7 +63,7 @@ public sealed class SettingsViewPCVersion : View, ISettingsView
         contactUs.OnClick += () => OpenLink(LinkType.Contact);
         privacy.OnClick += () => OpenLink(LinkType.Privacy);
         terms.OnClick += () => OpenLink(LinkType.Terms);
-        SettingsSwitches.Bind(darkThemeToggle, soundToggle, _presenter, _audioService);
+        SettingsScreenShared.Bind(darkThemeToggle, soundToggle, _presenter, _audioService);
         UpdateView();
     }
 
@@ -71,11 +71,7 @@ public sealed class SettingsViewPCVersion : View, ISettingsView
     public void UpdateView()
     {
         var styles = _stylesConfigService.CurrentStylesConfig;
-        title.Color = styles.MainText;
-        backgroundImage.Picture = styles.BlurBackground;
-        TransitionButton[] buttons = [backButton, privacy, ourSite, contactUs, terms];
-        foreach (var button in buttons) button.UpdateStyle(styles.ChoiceButtonStyles);
-        foreach (var label in togglesTitles) label.Color = styles.MainText;
+        SettingsScreenShared.Restyle(styles, title, backgroundImage, [backButton, privacy, ourSite, contactUs, terms], togglesTitles);
     }
 
     /// <summary>Opens the first configured address of <paramref name="linkType"/>; nothing when there is none.</summary>
