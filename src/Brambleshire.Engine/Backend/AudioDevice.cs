@@ -17,6 +17,7 @@ public static class AudioDevice
         _tried = true;
         try
         {
+            NativeLogs.Install();
             Raylib.InitAudioDevice();
             IsReady = Raylib.IsAudioDeviceReady();
         }
