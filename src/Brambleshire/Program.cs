@@ -56,7 +56,10 @@ public static class Program
         try
         {
             var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-            var host = new GameHost(window, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            var host = new GameHost(window, new HostOptions
+            {
+                MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath,
+            });
             host.Started = h =>
             {
                 AudioDevice.TryOpen();
