@@ -21,6 +21,7 @@ public static class AudioDevice
         _tried = true;
         try
         {
+            NativeLogs.Install();
             Raylib.InitAudioDevice();
             IsReady = Raylib.IsAudioDeviceReady();
             if (IsReady) Raylib.SetAudioStreamBufferSizeDefault((int)StreamBufferFrames);

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Brambleshire.Engine.Backend;
 
-/// <summary>The raylib window. Raylib's own log is kept to warnings and errors.</summary>
+/// <summary>The raylib window. Raylib's own warnings and errors go to the game's log.</summary>
 public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
 {
     private RaylibFonts? _fonts;
@@ -10,7 +10,7 @@ public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
 
     public void Open(int width, int height, string title)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogs.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
