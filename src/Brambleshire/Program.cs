@@ -45,19 +45,28 @@ public static class Program
         if (options.DataDirectory != null)
             DataFolder.Override(options.DataDirectory);
 
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is string noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 1;
         }
 
-        Log.AttachFile(Path.Combine(DataFolder.Ensure(), "brambleshire.log"));
+        if (DataFolder.Problem() is string noDataFolder)
+        {
+            Console.Error.WriteLine(noDataFolder);
+            return 1;
+        }
+
+        Log.AttachFile(Path.Combine(DataFolder.Path, "brambleshire.log"));
         if (script != null)
             Log.Info("Program. Main. Replaying {0}: {1} events to frame {2}", options.InputScript, script.Events.Count, script.LastFrame);
         try
         {
             var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-            var hostOptions = new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath };
+            var hostOptions = new HostOptions
+            {
+                MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath,
+            };
             if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
             var host = new GameHost(window, hostOptions);
             host.Started = h =>
@@ -82,6 +91,8 @@ public static class Program
         }
         finally
         {
+            // Quitting waits for the last save still being written.
+            if (PreferencesStore.DefaultIsOpen) PreferencesStore.Default.Flush();
             AudioDevice.Close();
             Log.DetachFile();
         }

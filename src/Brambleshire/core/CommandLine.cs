@@ -6,7 +6,8 @@ namespace Brambleshire.Core;
 public sealed record CommandLine
 {
     public const string Usage =
-        "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE] [--window WIDTHxHEIGHT]";
+        "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE] [--frame-log PATH]"
+        + " [--window WIDTHxHEIGHT]";
 
     public int? Frames { get; init; }
 
@@ -17,6 +18,8 @@ public sealed record CommandLine
     public string? InputScript { get; init; }
 
     public string? SamplePlayerStory { get; init; }
+
+    public string? FrameLogPath { get; init; }
 
     /// <summary>The window's size in pixels at start; none: the default phone-shaped window.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -40,6 +43,7 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDirectory = Value() },
                 "--input" => result with { InputScript = Value() },
                 "--sample-player" => result with { SamplePlayerStory = Value() },
+                "--frame-log" => result with { FrameLogPath = Value() },
                 "--window" => result with { WindowSize = ParseWindowSize(Value()) },
                 _ => throw new ArgumentException("Unknown option " + name + ". " + Usage),
             };

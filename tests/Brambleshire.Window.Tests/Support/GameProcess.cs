@@ -8,7 +8,7 @@ public static class GameProcess
 {
     /// <summary>Why the window tests cannot run here, or null when there is a display.</summary>
     public static string? NoDisplayReason =>
-        DisplayCheck.HasDisplay() ? null : "No display (DISPLAY and WAYLAND_DISPLAY are unset): run the window tests under xvfb-run -a (CI does).";
+        DisplayCheck.Problem() is string problem ? problem + " Run the window tests under xvfb-run -a (CI does)." : null;
 
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 
