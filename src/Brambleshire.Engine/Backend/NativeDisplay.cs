@@ -11,26 +11,25 @@ public static unsafe class NativeDisplay
 {
     public enum Answer { Opened, NoServer, NoLibrary }
 
+    // Xlib is not safe to call from two threads at once unless asked to be, and tests ask in parallel.
+    private static readonly object Gate = new();
+
     /// <summary>Opens and closes the X display named by <c>DISPLAY</c>.</summary>
     public static Answer TryX11()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library))
+        // The library stays loaded: the window library loads the same one right after.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library)
+            || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
+            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
             return Answer.NoLibrary;
-        try
+        lock (Gate)
         {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
-                || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
-                return Answer.NoLibrary;
             // A null name makes Xlib read DISPLAY, as the window library does.
             IntPtr display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return Answer.NoServer;
             ((delegate* unmanaged<IntPtr, int>)close)(display);
             return Answer.Opened;
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
         }
     }
 }
