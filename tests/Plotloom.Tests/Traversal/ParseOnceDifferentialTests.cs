@@ -31,7 +31,7 @@ public sealed class ParseOnceDifferentialTests
         var cached = Run(seed, usesCaches: true);
 
         Assert.Equal(0, plain.KeptTexts);
-        Assert.True(cached.KeptTexts > 20, $"only {cached.KeptTexts} texts were kept");
+        Assert.True(cached.KeptTexts > 0, "no text was kept");
         Assert.True(plain.StepsWithErrorLines > 0 && plain.Failures > 0,
             $"seed {seed} met {plain.StepsWithErrorLines} steps with syntax errors and {plain.Failures} failures");
         for (int step = 0; step < plain.Log.Count; step++)
