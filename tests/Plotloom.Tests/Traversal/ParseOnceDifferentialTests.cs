@@ -16,28 +16,26 @@ public sealed class ParseOnceDifferentialTests
     /// <summary>What one play showed, a line per step, and how often it met each kind of trouble.</summary>
     private sealed record Play(List<string> Log, int StepsWithErrorLines, int Failures, int KeptTexts);
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    public void Plays_with_and_without_the_caches_show_the_same(int seed)
+    [Fact]
+    public void Plays_with_and_without_the_caches_show_the_same()
     {
-        var plain = Run(seed, usesCaches: false);
-        var cached = Run(seed, usesCaches: true);
-
-        Assert.Equal(0, plain.KeptTexts);
-        Assert.True(cached.KeptTexts > 0, "no text was kept");
-        Assert.True(plain.StepsWithErrorLines > 0 && plain.Failures > 0,
-            $"seed {seed} met {plain.StepsWithErrorLines} steps with syntax errors and {plain.Failures} failures");
-        for (int step = 0; step < plain.Log.Count; step++)
+        int stepsWithErrorLines = 0, failures = 0;
+        for (int seed = 1; seed <= 8; seed++)
         {
-            Assert.True(plain.Log[step] == cached.Log[step], $"step {step} of seed {seed}:\nplain:  {plain.Log[step]}\ncached: {cached.Log[step]}");
+            var plain = Run(seed, usesCaches: false);
+            var cached = Run(seed, usesCaches: true);
+
+            Assert.Equal(0, plain.KeptTexts);
+            Assert.True(cached.KeptTexts > 0, $"seed {seed}: no text was kept");
+            for (int step = 0; step < plain.Log.Count; step++)
+            {
+                Assert.True(plain.Log[step] == cached.Log[step], $"step {step} of seed {seed}:\nplain:  {plain.Log[step]}\ncached: {cached.Log[step]}");
+            }
+            stepsWithErrorLines += plain.StepsWithErrorLines;
+            failures += plain.Failures;
         }
+        // The plays met syntax errors and failures often enough to compare them too.
+        Assert.True(stepsWithErrorLines > 500 && failures > 500, $"{stepsWithErrorLines} steps with error lines, {failures} failures");
     }
 
     /// <summary>
