@@ -6,7 +6,7 @@ namespace Brambleshire.Core;
 public sealed record CommandLine
 {
     public const string Usage =
-        "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE]";
+        "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE] [--frame-log PATH]";
 
     public int? Frames { get; init; }
 
@@ -17,6 +17,8 @@ public sealed record CommandLine
     public string? InputScript { get; init; }
 
     public string? SamplePlayerStory { get; init; }
+
+    public string? FrameLogPath { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -37,6 +39,7 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDirectory = Value() },
                 "--input" => result with { InputScript = Value() },
                 "--sample-player" => result with { SamplePlayerStory = Value() },
+                "--frame-log" => result with { FrameLogPath = Value() },
                 _ => throw new ArgumentException("Unknown option " + name + ". " + Usage),
             };
         }

@@ -7,8 +7,10 @@ namespace Brambleshire.Window.Tests.Support;
 public static class GameProcess
 {
     /// <summary>Why the window tests cannot run here, or null when there is a display.</summary>
-    public static string? NoDisplayReason =>
-        DisplayCheck.HasDisplay() ? null : "No display (DISPLAY and WAYLAND_DISPLAY are unset): run the window tests under xvfb-run -a (CI does).";
+    public static string? NoDisplayReason => NoDisplay.Value;
+
+    private static readonly Lazy<string?> NoDisplay = new(() =>
+        DisplayCheck.Problem() is string problem ? problem + " Run the window tests under xvfb-run -a (CI does)." : null);
 
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 

@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
@@ -106,6 +107,7 @@ public sealed class UISystemManager : Component
         }
         var mainMenu = pathToMainMenu ?? throw new InvalidOperationException("The view manager has no main-menu address.");
         await OpenView(mainMenu.PathToView);
+        GameLoop.Active?.Mark("main menu open");
     }
 
     private UIModuleService GetModuleService(PathToView pathToView)

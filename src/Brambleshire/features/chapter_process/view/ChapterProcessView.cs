@@ -38,6 +38,12 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     public Image messengerBackground = null!;
     public Image chapterBackground = null!;
 
+    /// <summary>The header's own background, coloured by the theme.</summary>
+    public Image headerBackground = null!;
+
+    /// <summary>Glides the chat back to the newest message; shown while the reader has scrolled up.</summary>
+    public TransitionButton newestButton = null!;
+
     private ChapterProcessPresenter _presenter = null!;
     private DisplayedMessagesQueue? _displayedMessagesQueue;
     private MessagePoolManager _messagePoolManager = null!;
@@ -60,6 +66,9 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         var headerStyle = Styles.HeaderButtonsStyle;
         settings.Initialize(headerStyle);
         backButton.Initialize(headerStyle);
+        newestButton.Initialize(headerStyle);
+        newestButton.OnClick += scroll.ScrollToEnd;
+        scroll.AtEndChanged += atEnd => newestButton.GameObject.SetActive(!atEnd);
         _stylesConfigService.UpdateStyleTheme += UpdateView;
         settings.OnClick += () => OpenSettings().Forget();
         backButton.OnClick += GoToMainMenu;
@@ -87,12 +96,13 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     {
         _displayedMessagesQueue?.UpdateMessagesStyle(Styles, _stylesConfigService.ActualTextSize);
         bool dark = _stylesConfigService.CurrentTheme == UITheme.Dark;
-        foreach (var button in new[] { settings, backButton })
+        foreach (var button in new[] { settings, backButton, newestButton })
         {
             button.UpdateStyle(Styles.HeaderButtonsStyle);
             button.WithBorder = dark;
         }
         messengerBackground.Color = Styles.MessengerBackground;
+        headerBackground.Color = Styles.HeaderBackground ?? Styles.MessengerBackground;
     }
 
     public async Task ResetGameplay()
@@ -210,6 +220,8 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         foreach (var description in descriptions)
         {
             var button = _choiceButtons.Get();
+            // A reused button keeps its old place among the block's children; the block shows them in child order.
+            button.GameObject.SetAsLastSibling();
             if (description.IsLocalizedTitle) button.SetLocalizedButtonView(description.Title);
             else button.SetButtonView(description.Title);
             Action callback = description.Callback ?? (() => { });
@@ -234,7 +246,7 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     }
 
     // The first click handler of every choice button: the whole block leaves the chat before the choice is made.
-    private void ReleaseButtons()
+    internal void ReleaseButtons()
     {
         scroll.RemoveSizeFromBottom(buttonsParent);
         ReleaseBlock();
