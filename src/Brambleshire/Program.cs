@@ -65,6 +65,7 @@ public static class Program
             var host = new GameHost(window, new HostOptions
             {
                 MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath,
+                ScreenshotsAt = options.ScreenshotsAt,
             });
             host.Started = h =>
             {
