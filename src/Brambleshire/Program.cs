@@ -101,7 +101,7 @@ public static class Program
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
         PointerEvents.Attach(scene, input);
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture);
+        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
     }

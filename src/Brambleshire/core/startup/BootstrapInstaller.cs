@@ -66,11 +66,13 @@ public sealed class BootstrapInstaller : LifetimeScope
             await platform.InitializeAsync(new ServicesOptions(EnvironmentName));
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
+            GameLoop.Active?.Mark("configuration loaded");
             var store = preferences ?? Engine.Storage.PreferencesStore.Default;
             _gameState = GameStateSerializer.LoadGameState(store, TimeProvider.System);
             if (notice != null) SaveFailureNotice.Watch(store, notice);
             (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
             base.OnCreated();
+            GameLoop.Active?.Mark("container built");
         }
         catch (Exception)
         {

@@ -1,4 +1,5 @@
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
@@ -114,6 +115,7 @@ public sealed class UISystemManager : Component
         }
         var mainMenu = pathToMainMenu ?? throw new InvalidOperationException("The view manager has no main-menu address.");
         await OpenView(mainMenu.PathToView);
+        GameLoop.Active?.Mark("main menu open");
     }
 
     /// <summary>

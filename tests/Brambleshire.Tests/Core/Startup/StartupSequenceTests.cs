@@ -17,7 +17,8 @@ public sealed class StartupSequenceTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly FramePump _pump = new();
-    private readonly AssetCatalog _catalog = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture);
+    private readonly AssetCatalog _catalog = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture,
+        GameRecordsJsonContext.Default);
 
     public StartupSequenceTests()
     {
@@ -50,6 +51,8 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(BootstrapInstaller.TargetFrameRate, _pump.Loop.TargetFrameRate);
         var manager = _pump.Scene.FindComponent<UISystemManager>(includeInactive: true)!;
         Assert.Equal(ChaptersMenuTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
+        // Every record of the start-up was read through metadata made at compile time.
+        Assert.Empty(_catalog.TypesBuiltAtRunTime);
     }
 
     private PathToView Address(string address) =>
