@@ -88,7 +88,7 @@ public sealed class UISystemFailureTests : IDisposable
                 _ui.Module("Overlays", _ui.Window("Settings")))],
             new PathToViewHolder { PathToView = _ui.Path("Main", "Screens", "Menu") });
         _ui.Pump.Frames(3);
-        var notice = _ui.Manager.notice = ScreenNotice.Create(_ui.Pump.Scene);
+        var notice = _ui.Manager.notice = ProblemBanner.Create(_ui.Pump.Scene);
 
         Assert.Equal(["Menu"], _ui.Shown);
         Assert.Equal(["Menu"], _ui.Stack);

@@ -13,7 +13,7 @@ public static class SaveFailureNotice
 
     public const string Line = "Your progress is not being saved: the game cannot write its data folder. It tries again at every step.";
 
-    public static void Watch(PreferencesStore store, ScreenNotice notice)
+    public static void Watch(PreferencesStore store, ProblemBanner notice)
     {
         store.WriteFailed += _ => notice.Raise(Key, Line);
         store.WriteRecovered += () => notice.Clear(Key);

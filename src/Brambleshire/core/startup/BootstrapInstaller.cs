@@ -44,7 +44,7 @@ public sealed class BootstrapInstaller : LifetimeScope
     public ServicesPlatform platform = ServicesPlatform.Shared;
 
     /// <summary>Where the reader is told that saves fail; none in a scene without one.</summary>
-    public ScreenNotice? notice;
+    public ProblemBanner? notice;
 
     private GameConfigs? _gameConfigs;
     private GameState? _gameState;

@@ -45,7 +45,7 @@ public static class StartupScene
         IMusicStreams? musicStreams = null)
     {
         var loader = LoaderOverlay(scene);
-        ScreenNotice? notice;
+        ProblemBanner? notice;
         try
         {
             await StoryPictures.Install(catalog);
@@ -94,7 +94,7 @@ public static class StartupScene
                 .Register(ShareViewTemplate.WindowId, ShareViewTemplate.Create(contactShareLinks, shareBanner))
                 .Register("DefaultPopUpView", DefaultPopUpViewTemplate.Create())
                 .Register(VariablesViewerTemplate.WindowId, VariablesViewerTemplate.Create());
-            notice = ScreenNotice.Create(scene);
+            notice = ProblemBanner.Create(scene);
             new GameObject("UISystem", scene).AddComponent(new UISystemManager
             {
                 notice = notice,

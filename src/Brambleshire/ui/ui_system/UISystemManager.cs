@@ -22,7 +22,7 @@ public sealed class UISystemManager : Component
     public PathToViewHolder? pathToVariablesViewer;
 
     /// <summary>Where the reader is told that a screen could not be built; none in a scene without one.</summary>
-    public ScreenNotice? notice;
+    public ProblemBanner? notice;
 
     private UIViewsFactory? _uiViewsFactory;
     private StylesConfigService? _stylesConfigService;

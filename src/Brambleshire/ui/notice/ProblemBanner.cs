@@ -14,7 +14,7 @@ namespace Brambleshire;
 /// events through, so the screen under it keeps working. Each problem has its own line; the band shows
 /// the lines of the problems that hold, and hides when none does.
 /// </summary>
-public sealed class ScreenNotice : Component
+public sealed class ProblemBanner : Component
 {
     public static readonly Color32 Background = new(0x8A, 0x2D, 0x1F, 0xF0);
     public static readonly Color32 Ink = new(0xFF, 0xF8, 0xF0);
@@ -26,9 +26,9 @@ public sealed class ScreenNotice : Component
     public IReadOnlyList<string> Lines => _lines.Select(l => l.Line).ToList();
 
     /// <summary>Builds the band, hidden, as a root of <paramref name="scene"/>.</summary>
-    public static ScreenNotice Create(SceneGraph scene)
+    public static ProblemBanner Create(SceneGraph scene)
     {
-        var root = new GameObject("ScreenNotice", scene);
+        var root = new GameObject("ProblemBanner", scene);
         root.AddComponent(new Canvas());
         var band = new GameObject("Band", root);
         band.RectTransform.AnchorMin = new Vector2(0, 1);
@@ -40,7 +40,7 @@ public sealed class ScreenNotice : Component
         text.RectTransform.AnchorMin = Vector2.Zero;
         text.RectTransform.AnchorMax = Vector2.One;
         text.RectTransform.SizeDelta = new Vector2(-60, -20);
-        var notice = root.AddComponent(new ScreenNotice());
+        var notice = root.AddComponent(new ProblemBanner());
         notice._label = text.AddComponent(new TextLabel
         {
             FontSize = 38, Color = Ink, WordWrap = true, TakesPointerHits = false,
