@@ -30,6 +30,9 @@ public sealed class StartupFailureTests : IDisposable
 
     public void Dispose()
     {
+        // The start-up places the game's one cursor; the cursor tests need the process without a live one.
+        CursorService.Instance?.GameObject.Destroy();
+        _pump.Frames(1);
         LocalizationSystem.Current = null;
         _log.Dispose();
         _folder.Dispose();
