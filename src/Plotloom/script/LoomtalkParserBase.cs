@@ -40,11 +40,13 @@ public abstract class LoomtalkParserBase : Parser
 
     protected LoomtalkParserBase(ITokenStream input) : base(input)
     {
+        ErrorHandler = new LoomtalkErrorStrategy();
     }
 
     protected LoomtalkParserBase(ITokenStream input, TextWriter output, TextWriter errorOutput)
         : base(input, output, errorOutput)
     {
+        ErrorHandler = new LoomtalkErrorStrategy();
     }
 
     private int _ruleDepth;
