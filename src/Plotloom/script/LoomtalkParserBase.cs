@@ -80,9 +80,11 @@ public abstract class LoomtalkParserBase : Parser
     public bool assertVariable(IToken token)
     {
         string name = token.Text;
-        if (LoomtalkState.FindVariable(Project, name) is null)
+        bool found = LoomtalkState.FindVariable(Project, name) is not null;
+        Record?.Asked(new ProjectQuery(true, name, found));
+        if (!found)
         {
-            throw new InvalidOperationException($"The story has no variable named '{name}'.");
+            throw Fail(() => new InvalidOperationException($"The story has no variable named '{name}'."));
         }
         return true;
     }
@@ -100,7 +102,7 @@ public abstract class LoomtalkParserBase : Parser
             string name = attribute.ATTR_NAME().GetText();
             if (!values.TryAdd(name, Unquote(attribute.ATTR_VALUE()?.GetText() ?? "")))
             {
-                throw new ArgumentException($"The mention has the attribute '{name}' twice.");
+                throw Fail(() => new ArgumentException($"The mention has the attribute '{name}' twice."));
             }
         }
         if (!Required(values, "class").Split(' ').Contains("mention"))
@@ -111,7 +113,10 @@ public abstract class LoomtalkParserBase : Parser
         {
             return false;
         }
-        return Project.ElementWithId(Required(values, "data-id")) is not null;
+        string id = Required(values, "data-id");
+        bool found = Project.ElementWithId(id) is not null;
+        Record?.Asked(new ProjectQuery(false, id, found));
+        return found;
     }
 
     /// <summary>Whether the call's argument count lies within the function's bounds.</summary>
@@ -127,10 +132,15 @@ public abstract class LoomtalkParserBase : Parser
             && !(count < bounds.MinArgs || count > bounds.MaxArgs);
     }
 
-    private static string Required(Dictionary<string, string> values, string name) =>
+    private string Required(Dictionary<string, string> values, string name) =>
         values.TryGetValue(name, out string? value)
             ? value
-            : throw new KeyNotFoundException($"The mention has no '{name}' attribute.");
+            : throw Fail(() => new KeyNotFoundException($"The mention has no '{name}' attribute."));
+
+    /// <summary>Notes, for a kept parse, what each check asked the project and the error that ended the parse.</summary>
+    internal ParseRecord? Record { get; set; }
+
+    private Exception Fail(Func<Exception> error) => Record?.Failed(error) ?? error();
 
     /// <summary>Removes one enclosing pair of double, else single, quotes; nothing else is trimmed.</summary>
     internal static string Unquote(string value)

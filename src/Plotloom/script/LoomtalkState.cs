@@ -23,17 +23,7 @@ public sealed class LoomtalkState
     /// <summary>The first project variable with exactly this name, or null.</summary>
     public IVariable? GetVariable(string name) => FindVariable(project, name);
 
-    internal static IVariable? FindVariable(IProject project, string name)
-    {
-        foreach (var variable in project.Variables)
-        {
-            if (string.Equals(variable.Name, name, StringComparison.Ordinal))
-            {
-                return variable;
-            }
-        }
-        return null;
-    }
+    internal static IVariable? FindVariable(IProject project, string name) => project.FindVariable(name);
 
     /// <summary>The pending value when the run has assigned the name, else the project's value.</summary>
     public object? GetVarValue(string name) =>

@@ -60,7 +60,7 @@ public sealed class PlInterpreter
         {
             return DeepStack.Run(code.Length, _errorWriter, errors =>
             {
-                var tree = ScriptParsing.CreateParser(code, Project, errors).input();
+                var tree = ParseTree(code, errors);
                 var visitor = new LoomtalkVisitor(ElementId, Project);
                 object? result = tree.Accept(visitor);
                 return new TranspilerOutput(visitor.state.Outputs.GetText(), visitor.state.VariableChanges, result);
@@ -71,6 +71,15 @@ public sealed class PlInterpreter
             throw new ScriptException("The script is nested too deeply to run.", e);
         }
     }
+
+    /// <summary>
+    /// The tree to evaluate: the project's kept parse of the text when it keeps parses, else a new one.
+    /// Either way the parse's error lines go to <paramref name="errors"/> and its semantic error is raised.
+    /// </summary>
+    private LoomtalkParser.InputContext ParseTree(string code, TextWriter errors) =>
+        Project is Story.Project { UsesCaches: true } project
+            ? project.ParsedScripts.Parse(code, project).Replay(errors)
+            : ScriptParsing.CreateParser(code, Project, errors).input();
 
     /// <summary>The parse tree of a whole text, with the semantic checks made against the project.</summary>
     public LoomtalkParser.InputContext GetParseTree(string code) => ScriptParsing.Parse(code, Project, _errorWriter);

@@ -9,7 +9,13 @@ public class Board : IBoard
     public string? Name { get; set; }
 
     /// <summary>The elements, then the branches, then the jumpers, then the conditions of every branch.</summary>
-    public List<INode> Nodes { get; set; }
+    public List<INode> Nodes
+    {
+        get => _nodes;
+        set { _nodes = value; ModelGeneration.Advance(); }
+    }
+
+    private List<INode> _nodes = null!;
 
     public List<Note> Notes { get; set; }
 

@@ -6,7 +6,13 @@ namespace Plotloom.Story;
 /// <summary>A story beat: a title, rich-text content that may carry scripts, and its outgoing connections.</summary>
 public partial class Element : IElement
 {
-    public string Id { get; set; } = "";
+    private string _id = "";
+
+    public string Id
+    {
+        get => _id;
+        set { _id = value; ModelGeneration.Advance(); }
+    }
 
     public (int x, int y) Pos { get; set; }
 

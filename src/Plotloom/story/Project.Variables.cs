@@ -38,6 +38,9 @@ public partial class Project
             SetVariable(entries[i].name, values[i]);
     }
 
-    private Variable? FindVariable(string name) =>
-        Variables.Find(variable => string.Equals(variable.Name, name, StringComparison.Ordinal));
+    /// <summary>The first variable with that name (ordinal), or none.</summary>
+    public Variable? FindVariable(string name) =>
+        UsesCaches
+            ? Lookups().Variable(name)
+            : Variables.Find(variable => string.Equals(variable.Name, name, StringComparison.Ordinal));
 }

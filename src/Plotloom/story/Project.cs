@@ -7,17 +7,39 @@ public partial class Project : IProject
 {
     public string? name { get; set; }
 
+    private List<Board> _boards = null!;
+    private List<Variable> _variables = null!;
+    private ProjectLookups? _lookups;
+
     /// <summary>The boards in export order.</summary>
-    public List<Board> boards { get; set; }
+    public List<Board> boards
+    {
+        get => _boards;
+        set { _boards = value; ModelGeneration.Advance(); }
+    }
 
     /// <summary>Every component, in export order.</summary>
     public List<Component> components { get; set; }
 
     /// <summary>Every variable, in export order.</summary>
-    public List<Variable> Variables { get; set; }
+    public List<Variable> Variables
+    {
+        get => _variables;
+        set { _variables = value; ModelGeneration.Advance(); }
+    }
 
     private string? _startingElementId;
     private Element? _startingElement;
+
+    /// <summary>
+    /// Whether lookups by id and name go through tables and script runs reuse the parsed form of each
+    /// text; on by default. Off, every lookup scans the lists and every run parses its text anew: the
+    /// plain ways that the fast ones are measured and checked against.
+    /// </summary>
+    internal bool UsesCaches { get; set; } = true;
+
+    /// <summary>The parsed form of each script text run against this project.</summary>
+    internal Interpreter.ParsedScripts ParsedScripts { get; } = new();
 
     public Project(string? name, Element startingElement, List<Board> boards, List<Component> components, List<Variable> variables)
     {
@@ -45,9 +67,13 @@ public partial class Project : IProject
         }
     }
 
-    /// <summary>Resets variables and visits, then binds every node listed on a board to this project.</summary>
+    /// <summary>
+    /// Resets variables and visits, then binds every node listed on a board to this project. The lookup
+    /// tables are built again on the next lookup, so lists that were edited in place count from here.
+    /// </summary>
     public void Initialize()
     {
+        ModelGeneration.Advance();
         ResetVariablesToDefaultValues();
         ResetVisits();
         foreach (var board in boards)
@@ -71,10 +97,25 @@ public partial class Project : IProject
 
     public Board? BoardWithName(string name) => boards.Find(board => board.Name == name);
 
-    public Element? ElementWithId(string id) => GetNodeWithID<Element>(id);
+    /// <summary>The first element with that id, boards searched in list order; none when there is none.</summary>
+    public Element? ElementWithId(string id) =>
+        UsesCaches ? Lookups().Element(id) : ScanForNode<Element>(id);
 
     /// <summary>The first node of kind <typeparamref name="T"/> with that id, boards searched in list order.</summary>
-    public T? GetNodeWithID<T>(string id) where T : class, INode
+    public T? GetNodeWithID<T>(string id) where T : class, INode =>
+        typeof(T) == typeof(Element) ? (T?)(object?)ElementWithId(id) : ScanForNode<T>(id);
+
+    /// <summary>The lookup tables, built again when the model changed since they were built.</summary>
+    private ProjectLookups Lookups()
+    {
+        var lookups = _lookups;
+        int generation = ModelGeneration.Current;
+        if (lookups == null || lookups.Generation != generation)
+            _lookups = lookups = ProjectLookups.Build(generation, _boards, _variables);
+        return lookups;
+    }
+
+    private T? ScanForNode<T>(string id) where T : class, INode
     {
         foreach (var board in boards)
         {

@@ -8,7 +8,13 @@ namespace Plotloom.Story;
 /// </summary>
 public class Variable : IVariable
 {
-    public string Name { get; set; }
+    private string _name = null!;
+
+    public string Name
+    {
+        get => _name;
+        set { _name = value; ModelGeneration.Advance(); }
+    }
 
     /// <summary>The current value; a write stores any value without conversion.</summary>
     public object? Value { get; set; }

@@ -11,4 +11,8 @@ public interface IProject
 
     /// <summary>The first variable with that name; throws <see cref="KeyNotFoundException"/> when there is none.</summary>
     Variable GetVariable(string name);
+
+    /// <summary>The first variable with that name (ordinal), or none.</summary>
+    Variable? FindVariable(string name) =>
+        Variables.Find(variable => string.Equals(variable.Name, name, StringComparison.Ordinal));
 }
