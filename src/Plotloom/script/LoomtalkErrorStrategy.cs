@@ -72,6 +72,17 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
         }
     }
 
+    protected override IToken? SingleTokenDeletion(Parser recognizer)
+    {
+        if (!TokenMask.Contains(Expected(recognizer.Atn, recognizer.State, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(2)))
+            return null;
+        ReportUnwantedToken(recognizer);
+        recognizer.Consume();
+        var matched = recognizer.CurrentToken;
+        ReportMatch(recognizer);
+        return matched;
+    }
+
     protected override bool SingleTokenInsertion(Parser recognizer)
     {
         var atn = recognizer.Atn;
