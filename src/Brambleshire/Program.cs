@@ -2,6 +2,7 @@ using Brambleshire.Core;
 using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Events;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
@@ -44,19 +45,31 @@ public static class Program
         if (options.DataDirectory != null)
             DataFolder.Override(options.DataDirectory);
 
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is string noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 1;
         }
 
-        Log.AttachFile(Path.Combine(DataFolder.Ensure(), "brambleshire.log"));
+        if (DataFolder.Problem() is string noDataFolder)
+        {
+            Console.Error.WriteLine(noDataFolder);
+            return 1;
+        }
+
+        Log.AttachFile(Path.Combine(DataFolder.Path, "brambleshire.log"));
         if (script != null)
             Log.Info("Program. Main. Replaying {0}: {1} events to frame {2}", options.InputScript, script.Events.Count, script.LastFrame);
         try
         {
             var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-            var host = new GameHost(window, new HostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            var hostOptions = new HostOptions
+            {
+                MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath,
+                ScreenshotsAt = options.ScreenshotsAt,
+            };
+            if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
+            var host = new GameHost(window, hostOptions);
             host.Started = h =>
             {
                 AudioDevice.TryOpen();
@@ -79,6 +92,8 @@ public static class Program
         }
         finally
         {
+            // Quitting waits for the last save still being written.
+            if (PreferencesStore.DefaultIsOpen) PreferencesStore.Default.Flush();
             AudioDevice.Close();
             Log.DetachFile();
         }
@@ -90,7 +105,9 @@ public static class Program
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
         PointerEvents.Attach(scene, input);
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture);
+        // Drawn last of each frame, over the scene: the game's own pointer pictures (the cursor service sets them).
+        DrawnCursor.Attach(host, input, new RaylibSystemCursor());
+        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
     }

@@ -37,9 +37,9 @@ public static class Program
             Console.Error.WriteLine("Name a scene with --scene: " + string.Join(", ", Scenes.Keys));
             return 2;
         }
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is string noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 1;
         }
         var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));

@@ -33,10 +33,54 @@ public class GameExecutableTests
         Assert.Contains("xvfb-run", result.StandardError);
     }
 
+    [Fact]
+    public void A_display_that_names_no_server_exits_1_with_a_clear_line_instead_of_a_native_crash()
+    {
+        // xvfb-run -a itself takes :99 and up, so pick a number no server has claimed.
+        int number = Enumerable.Range(700, 100).First(n => !File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists("/tmp/.X" + n + "-lock"));
+        var result = GameProcess.Run(new[] { "--frames", "1", "--data-dir", GameProcess.NewTempFolder() },
+            new Dictionary<string, string?> { ["DISPLAY"] = ":" + number, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("DISPLAY=:" + number + " could not be opened", result.StandardError);
+        Assert.Contains("xvfb-run", result.StandardError);
+    }
+
+    [SkippableFact]
+    public void A_data_folder_that_refuses_files_exits_1_with_one_line_naming_it_and_the_option()
+    {
+        Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
+        string folder = GameProcess.NewTempFolder();
+        using var refusing = ImmutableFolder.Make(folder);
+
+        var result = GameProcess.Run(new[] { "--frames", "5", "--data-dir", folder });
+
+        Assert.Equal(1, result.ExitCode);
+        string line = Assert.Single(result.StandardError.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(folder, line);
+        Assert.Contains("--data-dir", line);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
+    [SkippableFact]
+    public void A_log_file_that_cannot_be_opened_does_not_stop_the_game()
+    {
+        Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
+        string folder = GameProcess.NewTempFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "brambleshire.log"));   // a folder where the log file should be
+
+        var result = GameProcess.Run(new[] { "--frames", "30", "--data-dir", folder });
+
+        Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.StandardError);
+        Assert.Contains("log file", result.StandardError);
+        Assert.Contains("standard error only", result.StandardError);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--no-such-option", "1")]
+    [InlineData("--screenshot-at", "5")]
     public void A_bad_option_is_refused_with_exit_2_before_any_window_opens(string name, string value)
     {
         var result = GameProcess.Run(new[] { name, value },

@@ -23,7 +23,7 @@ fi
 
 filters=("$@")
 wanted() { [ ${#filters[@]} -eq 0 ] && return 0; for n in "${filters[@]}"; do [[ "$1" == *"$n"* ]] && return 0; done; return 1; }
-tmp="$(mktemp -d)"; trap 'rm -rf "$tmp"' EXIT
+trap 'rm -f "$out/.blur.svg"' EXIT
 
 # Shrinks an illustration to a palette of at most 256 colours, dithered; masks and cursors keep their exact alpha.
 squeeze() { pngquant --quality 75-98 --speed 1 --strip --force --output "$1" -- "$1" || true; }
@@ -43,17 +43,19 @@ while read -r kind a b c d e f g; do
       tint="${f:-#000000}"; opacity="${g:-0}"
       # The copy is drawn a little larger than the frame and its alpha set back to opaque after the blur,
       # so the edges keep their colour instead of fading.
-      cat > "$tmp/blur.svg" <<SVG
+      # rsvg-convert reads pictures only beside or below the SVG that names them, so the SVG goes into the output folder.
+      blur_svg="$out/.blur.svg"
+      cat > "$blur_svg" <<SVG
 <svg xmlns="http://www.w3.org/2000/svg" width="$c" height="$d" viewBox="0 0 $c $d">
   <filter id="soft" x="-0.2" y="-0.2" width="1.4" height="1.4" color-interpolation-filters="sRGB">
     <feGaussianBlur stdDeviation="$e"/>
     <feComponentTransfer><feFuncA type="table" tableValues="1 1"/></feComponentTransfer>
   </filter>
-  <image href="$out/$a" x="$(( -c / 20 ))" y="$(( -d / 20 ))" width="$(( c + c / 10 ))" height="$(( d + d / 10 ))" preserveAspectRatio="none" filter="url(#soft)"/>
+  <image href="$a" x="$(( -c / 20 ))" y="$(( -d / 20 ))" width="$(( c + c / 10 ))" height="$(( d + d / 10 ))" preserveAspectRatio="none" filter="url(#soft)"/>
   <rect width="$c" height="$d" fill="$tint" opacity="$opacity"/>
 </svg>
 SVG
-      rsvg-convert "$tmp/blur.svg" -o "$out/$b"
+      rsvg-convert "$blur_svg" -o "$out/$b"; rm -f "$blur_svg"
       squeeze "$out/$b"
       ;;
     *) echo "render.sh: unknown line kind '$kind' in pictures.txt" >&2; exit 1 ;;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
@@ -22,20 +23,33 @@ public sealed class AssetCatalog
     private readonly Func<string, Picture> _loadPicture;
     private readonly JsonSerializerOptions _recordOptions;
     private readonly ConcurrentDictionary<Type, JsonSerializerOptions> _referencedAssetOptions = new();
+    private readonly IJsonTypeInfoResolver _recordTypes;
+    private readonly RuntimeBuiltTypes _builtAtRunTime;
 
     /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
-    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture)
+    /// <param name="recordTypes">
+    /// The JSON metadata, made at compile time, of the record types read from this catalog. A type it does
+    /// not know is built by reflection, slowly, with a warning in the log; without it every type is.
+    /// </param>
+    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null)
     {
         Root = Path.GetFullPath(root);
         _entries = entries;
         _byAddress = entries.ToDictionary(e => e.Address, StringComparer.Ordinal);
         _loadPicture = loadPicture;
+        _builtAtRunTime = new RuntimeBuiltTypes(warn: recordTypes != null);
+        _recordTypes = recordTypes == null
+            ? _builtAtRunTime
+            : JsonTypeInfoResolver.Combine(recordTypes, EngineRecordsJsonContext.Default, _builtAtRunTime);
         _recordOptions = CreateOptions(new AddressConverterFactory(this));
     }
 
     /// <summary>Reads the manifest <c>catalog.json</c> of the assets folder; a broken manifest throws <see cref="InvalidDataException"/>.</summary>
-    public static AssetCatalog Open(string root, Func<string, Picture> loadPicture) =>
-        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture);
+    public static AssetCatalog Open(string root, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null) =>
+        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture, recordTypes);
+
+    /// <summary>The record types whose JSON metadata had to be built while the game ran (see the constructor).</summary>
+    public IReadOnlyCollection<Type> TypesBuiltAtRunTime => _builtAtRunTime.Built;
 
     /// <summary>The assets folder.</summary>
     public string Root { get; }
@@ -166,8 +180,9 @@ public sealed class AssetCatalog
         : type == typeof(MusicClip) ? AssetKind.Music
         : AssetKind.Data;
 
-    private static JsonSerializerOptions CreateOptions(AddressConverterFactory addresses) => new()
+    private JsonSerializerOptions CreateOptions(AddressConverterFactory addresses) => new()
     {
+        TypeInfoResolver = _recordTypes,
         IncludeFields = true,
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,

@@ -8,6 +8,10 @@ public static class AudioDevice
 {
     private static bool _tried;
 
+    // Raylib's default stream buffers hold a thirtieth of a second, so music would need an update 30 times
+    // a second; these hold about a fifth, enough for a resting host's ten frames a second.
+    private const uint StreamBufferFrames = 8192;
+
     public static bool IsReady { get; private set; }
 
     /// <summary>Opens the device on first use; later calls return the first answer.</summary>
@@ -17,8 +21,10 @@ public static class AudioDevice
         _tried = true;
         try
         {
+            NativeLogs.Install();
             Raylib.InitAudioDevice();
             IsReady = Raylib.IsAudioDeviceReady();
+            if (IsReady) Raylib.SetAudioStreamBufferSizeDefault((int)StreamBufferFrames);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

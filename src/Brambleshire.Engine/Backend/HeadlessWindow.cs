@@ -43,6 +43,9 @@ public sealed class HeadlessWindow : IWindowBackend
     {
     }
 
+    /// <summary>A headless window has no input of its own: it waits for the wake or the timeout.</summary>
+    public bool WaitForInput(TimeSpan timeout, WaitHandle wake) => wake.WaitOne(timeout);
+
     public void Dispose()
     {
     }

@@ -23,5 +23,11 @@ public interface IWindowBackend : IDisposable
 
     void EndFrame();
 
+    /// <summary>
+    /// Between frames that are not drawn: handles the window's events until input arrives (true),
+    /// <paramref name="wake"/> is set (true) or <paramref name="timeout"/> passes (false).
+    /// </summary>
+    bool WaitForInput(TimeSpan timeout, WaitHandle wake);
+
     IRenderer Renderer { get; }
 }

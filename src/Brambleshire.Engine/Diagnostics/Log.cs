@@ -50,33 +50,61 @@ public static class Log
             if (WriteToStandardError)
                 Console.Error.WriteLine(line);
             if (_file != null)
-            {
-                _file.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
-                _file.Flush();
-            }
+                WriteToFile(line);
             foreach (var sink in Sinks)
                 sink(level, message);
         }
     }
 
-    /// <summary>Appends every later line to the file at <paramref name="path"/> (created with its folder).</summary>
-    public static void AttachFile(string path)
+    /// <summary>
+    /// Appends every later line to the file at <paramref name="path"/> (created with its folder). A file that
+    /// cannot be opened is reported on standard error and the log goes on without it: the log never stops the game.
+    /// </summary>
+    public static bool AttachFile(string path)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("[warning] The log file " + path + " cannot be written (" + e.Message + "); the log goes to standard error only.");
+                return false;
+            }
         }
+    }
+
+    // A file that stops taking lines (disk full, file system gone read-only) is dropped with one warning.
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            _file!.WriteLine(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line);
+            _file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CloseFile();
+            Console.Error.WriteLine("[warning] The log file stopped taking lines (" + e.Message + "); the log goes to standard error only.");
+        }
+    }
+
+    private static void CloseFile()
+    {
+        try { _file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        _file = null;
     }
 
     public static void DetachFile()
     {
         lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+            CloseFile();
     }
 
     /// <summary>Adds a listener; dispose the result to remove it.</summary>

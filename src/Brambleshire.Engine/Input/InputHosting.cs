@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Input.Script;
 using Brambleshire.Engine.Loop;
 
 namespace Brambleshire.Engine.Input;
@@ -12,7 +13,12 @@ public static class InputHosting
     {
         var input = new InputSystem(source);
         InputSystem.Current = input;
-        host.Loop.InputPhase += () => input.Update(host.Window.Height);
+        host.Loop.InputPhase += () =>
+        {
+            input.Update(host.Window.Height);
+            if (input.State.Changed || input.Source is ReplayInputSource { Finished: false })
+                host.Loop.NoteActivity();
+        };
         return input;
     }
 }

@@ -38,6 +38,12 @@ public sealed class InputState
 
     public bool WasPressedThisFrame(Key key) => _keysPressed.Contains(key);
 
+    /// <summary>
+    /// True when this frame brought anything new: the pointer moved, a button or finger went down or up,
+    /// the wheel turned or a key went down. A button held still brings nothing.
+    /// </summary>
+    public bool Changed { get; private set; }
+
     /// <summary>Moves the state on to the next frame.</summary>
     /// <param name="windowHeight">Window height in pixels, to turn the sample's y-down positions around.</param>
     public void Apply(InputSample sample, float windowHeight)
@@ -52,6 +58,8 @@ public sealed class InputState
         _keysPressed.Clear();
         _keysPressed.UnionWith(sample.KeysPressed);
         UpdateTouches(CurrentPoints(sample, windowHeight));
+        Changed = MouseDelta != Vector2.Zero || Wheel != Vector2.Zero || LeftButtonPressedThisFrame || LeftButtonReleasedThisFrame
+            || _keysPressed.Count > 0 || _touches.Exists(t => t.Phase != TouchPhase.Stationary);
         _seenSample = true;
     }
 

@@ -71,6 +71,18 @@ public sealed class GameLoop
         return new Removal(this, update);
     }
 
+    /// <summary>True when something in the current frame (new input, say) asked for the next frames to be drawn.</summary>
+    public bool ActivityThisFrame { get; private set; }
+
+    /// <summary>Raised by <see cref="Mark"/>: the host's frame log listens.</summary>
+    public event Action<string>? Marked;
+
+    /// <summary>Names the current frame in the frame log, when one is kept (a milestone such as the first menu frame).</summary>
+    public void Mark(string label) => Marked?.Invoke(label);
+
+    /// <summary>Marks the current frame as busy: the host does not rest after it.</summary>
+    public void NoteActivity() => ActivityThisFrame = true;
+
     public Task NextFrame() => Scheduler.NextFrame();
 
     public Task WaitSeconds(double seconds, CancellationToken cancellation = default) =>
@@ -86,6 +98,7 @@ public sealed class GameLoop
         try
         {
             DeltaTime = deltaSeconds;
+            ActivityThisFrame = false;
             Scheduler.BeginFrame(deltaSeconds);
             Guard(InputPhase);
             Scheduler.ReleaseDue();

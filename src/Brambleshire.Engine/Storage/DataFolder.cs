@@ -28,4 +28,27 @@ public static class DataFolder
         Directory.CreateDirectory(Path);
         return Path;
     }
+
+    /// <summary>
+    /// Creates the folder when missing and proves it can be written by creating and deleting a file in it,
+    /// the way every save does. Null when it can; otherwise the one line to tell the user. Nothing is
+    /// written anywhere else.
+    /// </summary>
+    public static string? Problem() => Problem(Path);
+
+    public static string? Problem(string folder)
+    {
+        string probe = System.IO.Path.Combine(folder, ".write-check-" + Environment.ProcessId);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "Brambleshire cannot write its data folder " + folder + " (" + e.Message
+                + "). Make it writable, or choose another folder with --data-dir DIR.";
+        }
+    }
 }

@@ -6,6 +6,8 @@ namespace Brambleshire.Engine.Storage;
 /// <summary>The preferences file's form: one JSON object whose members are all text.</summary>
 internal static class PreferencesFile
 {
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     public static bool TryParse(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, string>? values, out string? problem)
     {
         values = null;
@@ -14,9 +16,13 @@ internal static class PreferencesFile
             problem = "the file is empty";
             return false;
         }
+        // A byte-order mark is how some editors start a UTF-8 file; the text after it is what counts.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8ByteOrderMark))
+            text = text[Utf8ByteOrderMark.Length..];
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(text);
             problem = Read(document.RootElement, out values);
             return problem == null;
         }

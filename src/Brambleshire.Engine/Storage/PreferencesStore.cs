@@ -1,50 +1,100 @@
 using System.Globalization;
-using System.Text.Json;
 using Brambleshire.Engine.Diagnostics;
 
 namespace Brambleshire.Engine.Storage;
 
 /// <summary>
-/// Text values under text keys, kept in one JSON file. Every set writes the whole file through a
-/// temporary file in the same folder that is flushed to disk and then renamed over the old one, so a
-/// crash or a failing disk leaves either the old file or the new one, never a part of either. A file
-/// that cannot be read is kept aside under a time-stamped name, reported, and the store starts empty.
+/// Text values under text keys, kept in one JSON file. A set changes the value at once and hands the
+/// file to a background writer (<see cref="PreferencesWriter"/>), so the caller never waits for the disk.
+/// Sets made on the main thread are handed over once, when its context next runs, so several sets in one
+/// frame cost one write. A write that fails keeps the previous file; it is logged and reported through
+/// <see cref="WriteFailed"/>, and the next set writes everything again. A file that cannot be read is kept
+/// aside under a time-stamped name, reported, and the store starts empty.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "preferences.json";
 
+    /// <summary>Larger than any preferences file the game writes by far; a bigger file is damage.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     private static readonly Lazy<PreferencesStore> Shared = new(() => Open(DataFolder.Path));
+
+    // The stores opened in this process: a store opened on a file that others are still writing waits
+    // for those writes first, so it reads what was set last.
+    private static readonly List<WeakReference<PreferencesStore>> Opened = new();
 
     private readonly object _gate = new();
     private readonly Dictionary<string, string> _values;
+    private readonly PreferencesWriter _writer;
+    private bool _changed;
+    private bool _handOverPosted;
+    private SynchronizationContext? _reportTo;
+    private bool _failing;
 
     private PreferencesStore(string filePath, Dictionary<string, string> values)
     {
         FilePath = filePath;
         _values = values;
+        _writer = new PreferencesWriter(filePath, Finished);
     }
 
     /// <summary>The store in the game's data folder, opened on first use (after the executable has read <c>--data-dir</c>).</summary>
     public static PreferencesStore Default => Shared.Value;
 
+    /// <summary>True once <see cref="Default"/> has been opened.</summary>
+    public static bool DefaultIsOpen => Shared.IsValueCreated;
+
     public string FilePath { get; }
 
     /// <summary>The temporary file each write goes through. One left by a write that was cut short is never read.</summary>
-    public string TemporaryPath => FilePath + ".tmp";
+    public string TemporaryPath => _writer.TemporaryPath;
 
-    /// <summary>Opens the store of <paramref name="folder"/> (created when missing), reading its file when there is one.</summary>
+    /// <summary>How many writes have ended, failed ones included.</summary>
+    internal int WritesFinished { get; private set; }
+
+    /// <summary>The error of the last write when it failed; null once a write has succeeded.</summary>
+    public Exception? LastWriteError { get; private set; }
+
+    /// <summary>Raised after each failed write, on the context of the set that asked for it (the main thread in the game).</summary>
+    public event Action<Exception>? WriteFailed;
+
+    /// <summary>Raised when a write succeeds after one or more failed.</summary>
+    public event Action? WriteRecovered;
+
+    /// <summary>
+    /// Opens the store of <paramref name="folder"/> (created when missing), reading its file when there is
+    /// one, after any write of the same file by a store of this process.
+    /// </summary>
     public static PreferencesStore Open(string folder, TimeProvider? clock = null)
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        List<PreferencesStore> sameFile;
+        lock (Opened)
+        {
+            Opened.RemoveAll(reference => !reference.TryGetTarget(out _));
+            sameFile = Opened.Select(reference => reference.TryGetTarget(out var open) ? open : null)
+                .OfType<PreferencesStore>().Where(open => open.FilePath == path).ToList();
+        }
+        foreach (var open in sameFile) open.Flush();
+        var store = new PreferencesStore(path, Read(path, clock ?? TimeProvider.System));
+        lock (Opened) Opened.Add(new WeakReference<PreferencesStore>(store));
+        return store;
+    }
+
+    private static Dictionary<string, string> Read(string path, TimeProvider clock)
+    {
         if (!File.Exists(path))
-            return new PreferencesStore(path, new Dictionary<string, string>(StringComparer.Ordinal));
-        byte[] bytes = File.ReadAllBytes(path);
-        if (PreferencesFile.TryParse(bytes, out var values, out string? problem))
-            return new PreferencesStore(path, values);
-        KeepAside(path, problem, clock ?? TimeProvider.System);
-        return new PreferencesStore(path, new Dictionary<string, string>(StringComparer.Ordinal));
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        long length = new FileInfo(path).Length;
+        string? problem;
+        if (length > MaxFileBytes)
+            problem = "the file is " + length.ToString(CultureInfo.InvariantCulture) + " bytes, more than a preferences file can be";
+        else if (PreferencesFile.TryParse(File.ReadAllBytes(path), out var values, out problem))
+            return values;
+        KeepAside(path, problem, clock);
+        return new Dictionary<string, string>(StringComparer.Ordinal);
     }
 
     public bool HasKey(string key)
@@ -58,44 +108,72 @@ public sealed class PreferencesStore
         lock (_gate) return _values.GetValueOrDefault(key, defaultValue);
     }
 
-    /// <summary>Sets the value and writes the file. When the write fails the error reaches the caller and the store keeps its old value.</summary>
+    /// <summary>Sets the value and has the file written in the background; never waits for the disk.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        var context = SynchronizationContext.Current;
         lock (_gate)
         {
-            bool had = _values.TryGetValue(key, out string? previous);
             _values[key] = value;
-            try
+            _changed = true;
+            _reportTo = context;
+            if (context == null) HandOverLocked();
+            else if (!_handOverPosted)
             {
-                WriteFile();
-            }
-            catch
-            {
-                if (had) _values[key] = previous!;
-                else _values.Remove(key);
-                throw;
+                _handOverPosted = true;
+                context.Post(_ => HandOver(), null);
             }
         }
     }
 
-    private void WriteFile()
+    /// <summary>Waits until every value set so far is written, or its write has failed (see <see cref="LastWriteError"/>).</summary>
+    public void Flush()
     {
-        try
+        HandOver();
+        _writer.WaitIdle();
+    }
+
+    private void HandOver()
+    {
+        lock (_gate) HandOverLocked();
+    }
+
+    private void HandOverLocked()
+    {
+        _handOverPosted = false;
+        if (!_changed) return;
+        _changed = false;
+        _writer.Hand(new Dictionary<string, string>(_values, StringComparer.Ordinal));
+    }
+
+    // On the writer's thread, after each write.
+    private void Finished(Exception? error)
+    {
+        SynchronizationContext? reportTo;
+        bool recovered;
+        lock (_gate)
         {
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferencesFile.Write(stream, _values);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            WritesFinished++;
+            LastWriteError = error;
+            recovered = error == null && _failing;
+            _failing = error != null;
+            reportTo = _reportTo;
         }
-        catch
+        if (error != null)
+            Log.Warning("PreferencesStore. Write. The preferences file {0} could not be written ({1}); it keeps its previous content and the next save tries again.",
+                FilePath, error.Message);
+        else if (recovered)
+            Log.Info("PreferencesStore. Write. The preferences file {0} is written again.", FilePath);
+        if (error == null && !recovered) return;
+        void Raise()
         {
-            TryDelete(TemporaryPath);
-            throw;
+            if (error != null) WriteFailed?.Invoke(error);
+            else WriteRecovered?.Invoke();
         }
+        if (reportTo == null) Raise();
+        else reportTo.Post(_ => Raise(), null);
     }
 
     private static void KeepAside(string path, string? problem, TimeProvider clock)
@@ -115,11 +193,5 @@ public sealed class PreferencesStore
         }
         Log.Warning("PreferencesStore. Open. The preferences file {0} is damaged ({1}); it was kept as {2} and the preferences start empty.",
             path, problem, aside);
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

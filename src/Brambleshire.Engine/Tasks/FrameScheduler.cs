@@ -51,6 +51,22 @@ public sealed class FrameScheduler
         return waiter.Source.Task;
     }
 
+    /// <summary>
+    /// The game time at which the next wait falls due: negative infinity when one waits only for a frame,
+    /// positive infinity when none waits.
+    /// </summary>
+    public double NextDueTime
+    {
+        get
+        {
+            double next = double.PositiveInfinity;
+            lock (_gate)
+                foreach (var w in _waiters)
+                    next = Math.Min(next, w.DueTime);
+            return next;
+        }
+    }
+
     /// <summary>Moves the clock one frame forward.</summary>
     public void BeginFrame(double deltaSeconds)
     {

@@ -13,6 +13,7 @@ public sealed class MainThreadContext : SynchronizationContext
     private List<(SendOrPostCallback Callback, object? State)> _queue = new();
     private List<(SendOrPostCallback Callback, object? State)> _draining = new();
     private readonly int _mainThreadId;
+    private readonly AutoResetEvent _posted = new(false);
 
     public MainThreadContext()
     {
@@ -25,6 +26,20 @@ public sealed class MainThreadContext : SynchronizationContext
     {
         lock (_gate)
             _queue.Add((d, state));
+        _posted.Set();
+    }
+
+    /// <summary>Set by every post: a resting host waits on it to wake at once when work arrives.</summary>
+    public WaitHandle WorkPosted => _posted;
+
+    /// <summary>True when something is posted and waits for the next pump.</summary>
+    public bool HasQueued
+    {
+        get
+        {
+            lock (_gate)
+                return _queue.Count > 0;
+        }
     }
 
     /// <summary>Runs at once on the main thread; from another thread, waits until the pump has run it.</summary>

@@ -3,7 +3,8 @@ using Brambleshire.Engine.Scene;
 
 namespace Brambleshire.Engine.Ui;
 
-internal static class CanvasUnits
+/// <summary>How canvas units meet window pixels.</summary>
+public static class CanvasUnits
 {
     /// <summary>Pixels per canvas unit for <paramref name="o"/>: the scale of the root canvas above it (1 without one).</summary>
     public static float ScaleOf(GameObject o)

@@ -20,7 +20,7 @@ public static class SamplePlayerScreen
         var scene = new SceneGraph { ClearColor = PlotloomPlayerUITemplate.Paper };
         scene.Attach(host.Loop, host.Window);
         PointerEvents.Attach(scene, input);
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture);
+        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, Core.GameRecordsJsonContext.Default);
         Show(scene, catalog, storyFile).Forget();
     }
 

@@ -25,7 +25,7 @@ public class State
 
     public VariableState[] GetVariables() => variables;
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, StateJsonContext.Default.State);
 
     /// <summary>Reads a snapshot; throws <see cref="FormatException"/> when the text is not one.</summary>
     public static State FromJson(string json)
@@ -33,7 +33,7 @@ public class State
         State? state;
         try
         {
-            state = JsonSerializer.Deserialize<State>(json);
+            state = JsonSerializer.Deserialize(json, StateJsonContext.Default.State);
         }
         catch (JsonException error)
         {

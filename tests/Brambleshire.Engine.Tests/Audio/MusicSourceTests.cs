@@ -37,24 +37,30 @@ public sealed class MusicSourceTests : IDisposable
     }
 
     [SkippableFact]
-    public void With_a_sound_device_a_looping_clip_plays_starts_over_and_keeps_streaming_while_muted()
+    public void With_a_sound_device_a_looping_clip_advances_starts_over_and_keeps_its_place_while_muted()
     {
-        Skip.IfNot(AudioDevice.TryOpen(), "this machine has no sound device");
+        Skip.IfNot(AudioDevice.TryOpen(), "this machine has no sound device (CI gives the tests a silent one)");
         using var source = new MusicSource { Clip = _clips.Clip("short", 0.3) };
         source.Play();
         source.Loop = true;
 
-        var positions = Sample(source, TimeSpan.FromSeconds(0.2));
-        source.Mute = true;
-        positions.AddRange(Sample(source, TimeSpan.FromSeconds(0.6)));
+        // A silent device may take the sound faster than it would be heard, so only the order of the
+        // positions counts here, not their pace.
+        var heard = Sample(source, TimeSpan.FromSeconds(0.3));
+        Assert.True(heard.Distinct().Count() >= 3 && heard.Max() > 0.05f, "the music advances: " + string.Join(", ", heard));
 
+        source.Mute = true;
+        var muted = Sample(source, TimeSpan.FromSeconds(0.6));
+        // Muted music keeps streaming: its position still moves and goes round the 0.3 s clip.
+        Assert.True(muted.Distinct().Count() >= 3, "muted music streams on: " + string.Join(", ", muted));
+        Assert.Contains(heard.Concat(muted).Zip(heard.Concat(muted).Skip(1)), pair => pair.Second < pair.First - 0.05f);
         Assert.True(source.IsPlaying);
-        Assert.Contains(positions, p => p > 0.1f);
-        // Starting over shows as a position smaller than the one before it.
-        Assert.Contains(positions.Zip(positions.Skip(1)), pair => pair.Second < pair.First - 0.05f);
+
+        source.Mute = false;
+        Assert.True(source.IsPlaying);
+        Assert.True(Sample(source, TimeSpan.FromSeconds(0.1)).Distinct().Count() >= 2);
 
         source.Loop = false;
-        source.Mute = false;
         Sample(source, TimeSpan.FromSeconds(0.6));
         Assert.False(source.IsPlaying);
     }

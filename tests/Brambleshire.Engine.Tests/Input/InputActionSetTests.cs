@@ -88,7 +88,7 @@ public class InputActionSetTests
     }
 
     [Fact]
-    public void The_touch_screen_delta_follows_real_fingers_but_not_the_mouse_standing_in_for_one()
+    public void The_touch_screen_delta_follows_real_fingers_and_the_mouse_standing_in_for_one()
     {
         var source = new QueuedSource()
             .Then(Mouse(0, 500, down: true)).Then(Mouse(0, 400, down: true))
@@ -101,7 +101,8 @@ public class InputActionSetTests
 
         input.Update(WindowHeight);
         input.Update(WindowHeight);
-        Assert.Equal((new Vector2(0, 100), Vector2.Zero), (mouse.ReadValue(), touch.ReadValue()));
+        // On a desktop the left button is the first finger, so its drag is a touch drag too.
+        Assert.Equal((new Vector2(0, 100), new Vector2(0, 100)), (mouse.ReadValue(), touch.ReadValue()));
         input.Update(WindowHeight);
         input.Update(WindowHeight);
         // The finger moved 80 pixels up the window.

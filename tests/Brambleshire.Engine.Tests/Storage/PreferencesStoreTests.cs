@@ -1,6 +1,7 @@
 using System.Text;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Storage;
+using Brambleshire.Engine.Tasks;
 using Brambleshire.Engine.Tests.Support;
 
 namespace Brambleshire.Engine.Tests.Storage;
@@ -30,27 +31,118 @@ public class PreferencesStoreTests
     }
 
     [Fact]
-    public void A_write_into_a_folder_that_refuses_files_fails_and_keeps_the_good_file_and_the_old_value()
+    public void A_write_into_a_folder_that_refuses_files_fails_in_the_background_keeps_the_good_file_and_the_next_set_retries()
     {
         using var folder = new TempFolder();
         var store = PreferencesStore.Open(folder.Path);
         store.SetString("Save", "good");
+        store.Flush();
         byte[] good = File.ReadAllBytes(store.FilePath);
+        var failures = new List<Exception>();
+        int recoveries = 0;
+        store.WriteFailed += failures.Add;
+        store.WriteRecovered += () => recoveries++;
 
         using (ReadOnlyFolder.Make(folder.Path))
         {
-            Assert.ThrowsAny<Exception>(() => store.SetString("Save", "new"));
-            Assert.ThrowsAny<Exception>(() => store.SetString("Other", "new"));
+            store.SetString("Save", "new");
+            store.Flush();
+            store.SetString("Other", "new");
+            store.Flush();
 
-            Assert.Equal("good", store.GetString("Save"));
-            Assert.False(store.HasKey("Other"));
+            // The caller goes on with what it set; only the file is behind.
+            Assert.Equal("new", store.GetString("Save"));
+            Assert.Equal("new", store.GetString("Other"));
+            Assert.Equal(2, failures.Count);
+            Assert.Same(failures[^1], store.LastWriteError);
+            Assert.Equal(good, File.ReadAllBytes(store.FilePath));
+            Assert.False(File.Exists(store.TemporaryPath));
         }
-        Assert.Equal(good, File.ReadAllBytes(store.FilePath));
-        Assert.False(File.Exists(store.TemporaryPath));
-        Assert.Equal("good", PreferencesStore.Open(folder.Path).GetString("Save"));
+        Assert.Equal("good", ReadBack(folder.Path, "Save"));
 
         store.SetString("Save", "after");
-        Assert.Equal("after", PreferencesStore.Open(folder.Path).GetString("Save"));
+        store.Flush();
+        Assert.Null(store.LastWriteError);
+        Assert.Equal(1, recoveries);
+        Assert.Equal(("after", "new"), (ReadBack(folder.Path, "Save"), ReadBack(folder.Path, "Other")));
+    }
+
+    [Fact]
+    public void Sets_made_in_one_frame_of_the_main_thread_cost_one_write_handed_over_when_its_context_runs()
+    {
+        using var folder = new TempFolder();
+        var store = PreferencesStore.Open(folder.Path);
+        var mainThread = new MainThreadContext();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(mainThread);
+        try
+        {
+            store.SetString("Save", "one");
+            store.SetString("Save", "two");
+            store.SetString("Name", "three");
+            Assert.Equal(0, store.WritesFinished);
+
+            mainThread.Pump();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        store.Flush();
+
+        Assert.Equal(1, store.WritesFinished);
+        Assert.Equal(("two", "three"), (ReadBack(folder.Path, "Save"), ReadBack(folder.Path, "Name")));
+    }
+
+    [Fact]
+    public void Flush_hands_over_a_set_whose_frame_never_came_so_quitting_loses_nothing()
+    {
+        using var folder = new TempFolder();
+        var store = PreferencesStore.Open(folder.Path);
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new MainThreadContext());
+        try { store.SetString("Save", "last"); }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+
+        store.Flush();
+
+        Assert.Equal("last", PreferencesFileOnDisk(store.FilePath)["Save"]);
+    }
+
+    private static string ReadBack(string folder, string key) => PreferencesFileOnDisk(Path.Combine(folder, PreferencesStore.FileName))[key];
+
+    private static Dictionary<string, string> PreferencesFileOnDisk(string path) =>
+        System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path))!;
+
+    [Fact]
+    public void A_file_starting_with_a_byte_order_mark_is_read_and_not_kept_aside()
+    {
+        using var folder = new TempFolder();
+        folder.Write(PreferencesStore.FileName, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"Save\": \"kept\"}")]);
+
+        var store = PreferencesStore.Open(folder.Path);
+
+        Assert.Equal("kept", store.GetString("Save"));
+        Assert.Single(Directory.GetFiles(folder.Path));
+    }
+
+    [Theory]
+    [InlineData(PreferencesStore.MaxFileBytes + 1)]
+    [InlineData(2L * 1024 * 1024 * 1024 + 5)]
+    public void A_file_too_large_to_be_preferences_is_kept_aside_without_being_read(long length)
+    {
+        using var folder = new TempFolder();
+        string path = Path.Combine(folder.Path, PreferencesStore.FileName);
+        using (var file = File.Create(path)) file.SetLength(length);   // sparse: takes no disk space
+        using var log = new LogCapture();
+        var clock = new FixedClock(new DateTimeOffset(2026, 3, 4, 5, 6, 7, TimeSpan.Zero));
+
+        var store = PreferencesStore.Open(folder.Path, clock);
+
+        Assert.Equal(length, new FileInfo(path + ".damaged-20260304-050607").Length);
+        Assert.False(File.Exists(path));
+        Assert.False(store.HasKey("Save"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("more than a preferences file can be"));
     }
 
     [Fact]
@@ -65,6 +157,7 @@ public class PreferencesStoreTests
         Assert.Equal("good", store.GetString("Save"));
 
         store.SetString("Save", "next");
+        store.Flush();
         Assert.False(File.Exists(store.TemporaryPath));
         Assert.Equal("next", PreferencesStore.Open(folder.Path).GetString("Save"));
         Assert.Equal([PreferencesStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));

@@ -29,8 +29,8 @@ public sealed class ChapterProcessModelTests : IDisposable
         var first = Assert.Single(_stage.Shown);
         Assert.Equal("e-arrive", first.ElementId);
         Assert.Equal("Dusk at the gate", first.Title);
-        // The loading mode keeps the paragraphs joined.
-        Assert.Equal("Dusk settles over Brambleshire as you reach the village gate.Every lamp along the lane is dark.", first.Description);
+        // The loading mode runs no script, yet its paragraphs break as in play.
+        Assert.Equal("Dusk settles over Brambleshire as you reach the village gate.\n\nEvery lamp along the lane is dark.", first.Description);
         Assert.Null(first.SpeakerName);
         Assert.False(first.IsDeath);
         Assert.Equal(0, Assert.Single(first.PathWithIndices!).RealPathIndex);
@@ -107,15 +107,32 @@ public sealed class ChapterProcessModelTests : IDisposable
         Assert.Equal("Hobb", _stage.Variable("companion"));
     }
 
-    [Fact]
-    public void A_paragraph_break_outside_the_loading_mode_becomes_two_line_feeds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paragraph_break_becomes_two_line_feeds_in_play_and_in_the_loading_mode(bool loading)
     {
         _stage.Element("e-leave").RawContent = "<p>You leave.</p><p>The lanes stay dark.</p>";
-        _stage.Init("e-shelter");
-        _stage.Choose("e-shelter", 1);
+        if (loading) _stage.Init("e-leave");
+        else
+        {
+            _stage.Init("e-shelter");
+            _stage.Choose("e-shelter", 1);
+        }
 
         Assert.Equal("e-leave", Last.ElementId);
         Assert.Equal("You leave.\n\nThe lanes stay dark.", Last.Description);
+    }
+
+    [Fact]
+    public void The_loading_mode_leaves_a_code_block_out_unrun_and_still_breaks_the_paragraphs()
+    {
+        _stage.Element("e-leave").RawContent = "<p>You leave.<code>courage = 9</code></p><p>The lanes stay dark.</p>";
+        var before = _stage.Variable("courage");
+        _stage.Init("e-leave");
+
+        Assert.Equal("You leave.\n\nThe lanes stay dark.", Last.Description);
+        Assert.Equal(before, _stage.Variable("courage"));
     }
 
     [Fact]

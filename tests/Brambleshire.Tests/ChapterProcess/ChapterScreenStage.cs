@@ -4,6 +4,7 @@ using Brambleshire.Core;
 using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Injection;
+using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Storage;
 using Brambleshire.Engine.Tests.Audio;
@@ -143,6 +144,42 @@ internal sealed class ChapterScreenStage : IDisposable
         .ToList();
 
     public string[] ButtonTitles => View.InGameButtons.Select(b => b.title!.Text).ToArray();
+
+    /// <summary>The titles of the current block as the screen shows them, top to bottom.</summary>
+    public string[] ScreenButtonTitles => View.InGameButtons
+        .OrderByDescending(b => b.RectTransform.CanvasRect.Center.Y)
+        .Select(b => b.title!.Text).ToArray();
+
+    /// <summary>The visible area of the chat, in canvas units.</summary>
+    public Rect ChatArea => View.scroll.mainRectTransform.CanvasRect;
+
+    /// <summary>The rectangles of the messages that show, top to bottom on the screen.</summary>
+    public List<Rect> MessageRects => View.messagesParent.GameObject.Children
+        .Select(c => c.GetComponent<IMessage>())
+        .Where(m => m != null && Visible(m))
+        .Select(m => ((Component)m!).RectTransform.CanvasRect)
+        .OrderByDescending(r => r.Center.Y)
+        .ToList();
+
+    /// <summary>Whether <paramref name="rect"/> lies wholly inside the chat's visible area.</summary>
+    public bool InChatArea(Rect rect)
+    {
+        var area = ChatArea;
+        const float slack = 0.01f;
+        return rect.Min.X >= area.Min.X - slack && rect.Max.X <= area.Max.X + slack &&
+               rect.Min.Y >= area.Min.Y - slack && rect.Max.Y <= area.Max.Y + slack;
+    }
+
+    /// <summary>Settles, then lets the chat's glide to the new content finish.</summary>
+    public ChapterScreenStage SettleOnScreen()
+    {
+        Settle();
+        Chat.Stage.Frames(40);
+        return this;
+    }
+
+    /// <summary>Taps the button of the current block with that title.</summary>
+    public void Choose(string title) => Tap(View.InGameButtons.Single(b => b.title!.Text == title));
 
     /// <summary>Opens the chapter screen as the chapters menu does, then runs frames until the run is waiting for the player.</summary>
     public ChapterScreenStage Open()

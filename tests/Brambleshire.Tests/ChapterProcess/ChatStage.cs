@@ -28,9 +28,9 @@ internal sealed class ChatStage
 
     public GameObject Canvas => Stage.Canvas;
 
-    /// <summary>A shipped character picture, as the picture service would give it.</summary>
+    /// <summary>A picture of the test story ("wren", "mira", "hobb_portrait", ...), loaded as the picture service would.</summary>
     public Picture Picture(string name) =>
-        Renderer.LoadPicture(Path.Combine(TestPaths.Assets, "pictures", "characters", name + ".png"));
+        Renderer.LoadPicture(Path.Combine(TestPaths.Assets, "pictures", "story", name + ".png"));
 
     public T Build<T>(Template<T> template) where T : class => Stage.InFrame(() => template.Instantiate(Canvas));
 

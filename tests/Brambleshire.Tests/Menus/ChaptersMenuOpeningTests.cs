@@ -19,8 +19,8 @@ public sealed class ChaptersMenuOpeningTests
         Assert.Equal(MenuStage.ChapterOneStart, menu.State.ChapterStartState.StartChapterElementId);
         Assert.Equal(Chapters.ChapterOne, menu.State.ChapterStartState.Chapter);
         Assert.Equal(Chapters.ChapterOne, menu.State.GameplayData.NextSelectedChapter);
-        Assert.Equal("Chapter One: The Dark Lane", menu.Card(0).Title.Text);
-        Assert.StartsWith("A storm gathers", menu.Card(1).Description.Text);
+        Assert.Equal("Chapter One: The Stopped Clock", menu.Card(0).Title.Text);
+        Assert.StartsWith("Out in Hollow Marsh", menu.Card(1).Description.Text);
         Assert.False(menu.Card(0).endingsContainer.ActiveSelf);
         Assert.True(menu.Card(1).endingsContainer.ActiveSelf);
         Assert.Equal("0/11 endings open", menu.Card(1).endingsCountText.Text);

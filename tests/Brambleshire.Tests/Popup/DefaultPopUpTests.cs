@@ -43,11 +43,11 @@ public sealed class DefaultPopUpTests
     public void An_ending_takes_both_texts_from_the_endings_table_and_shows_its_cover()
     {
         var cover = _popUp.Chat.Picture("mira");
-        _popUp.Show(new ShowPopUpDto("mill_keeper_Title", "mill_keeper_Description", [Button(LocalizationEntries.Okay)], cover, IsEnding: true),
+        _popUp.Show(new ShowPopUpDto("tower_keeper_Title", "tower_keeper_Description", [Button(LocalizationEntries.Okay)], cover, IsEnding: true),
             () => _popUp.View.description.Text != "");
 
-        Assert.Equal("Keeper of the Mill", _popUp.View.title.Text);
-        Assert.Equal("Mira handed you the mill's old key. You stayed to turn the wheel.", _popUp.View.description.Text);
+        Assert.Equal("Keeper of the Tower", _popUp.View.title.Text);
+        Assert.Equal("Silas Rook taught you the weights, the oil and the bell, then hung his keys on your hook.", _popUp.View.description.Text);
         Assert.True(_popUp.View.coverParent.ActiveSelf);
         Assert.Same(cover, _popUp.View.cover.Picture);
     }

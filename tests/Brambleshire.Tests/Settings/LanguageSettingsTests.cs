@@ -22,7 +22,7 @@ public sealed class LanguageSettingsTests : IDisposable
         var view = _stage.Initialized<LocalizationView>(LocalizationViewTemplate.Create(_stage.Chat.Localization));
 
         Assert.Equal("ru", _stage.Chat.Localization.SelectedLocale!.Code);
-        Assert.Equal(["English", "Russian"], view.LocaleButtons.Select(b => b.title!.Text));
+        Assert.Equal(["English", "Русский"], view.LocaleButtons.Select(b => b.title!.Text));
         Assert.Equal([false, true], view.LocaleButtons.Select(b => b.WithBackground));
         Assert.False(view.setButton.IsActive);
         Assert.Equal(1, _stage.Presenter.SelectableLocale);

@@ -7,18 +7,22 @@ namespace Brambleshire.Tests.Ui;
 
 /// <summary>
 /// A chat list over a visible area of 1000 × 1000 (bottom edge at y 460 of the canvas), its container
-/// filling the area; the list hears the stage's wheel and fingers.
+/// filling the area; the list hears the stage's wheel, fingers and mouse. Unless <c>follow</c> is set it
+/// stays where it is when objects are added, so the range can be read on its own.
 /// </summary>
 internal sealed class ChatListStage
 {
     public const float VisibleBottom = 460;
 
-    public ChatListStage(float frameTime = 0.1f, Func<MouseInputs>? inputs = null)
+    public ChatListStage(float frameTime = 0.1f, Func<MouseInputs>? inputs = null, bool follow = false)
     {
         Stage = new WidgetStage(frameTime);
         Visible = Stage.Box("Visible", new Vector2(540, 960), new Vector2(1000, 1000));
         Container = Stage.Fill("Container", Visible).RectTransform;
-        var scroll = new CustomVerticalScroll { mainRectTransform = Visible.RectTransform, container = Container, Input = Stage.Input };
+        var scroll = new CustomVerticalScroll
+        {
+            mainRectTransform = Visible.RectTransform, container = Container, Input = Stage.Input, followAdditions = follow,
+        };
         if (inputs != null) scroll.CreateInputs = inputs;
         Scroll = Visible.AddComponent(scroll);
         // The actions read their controls from the frame after they are enabled.
@@ -47,7 +51,8 @@ internal sealed class ChatListStage
     public RectTransform Add(float width, float height, ObjectPosition position = ObjectPosition.Middle)
     {
         var item = Item(width, height);
-        Assert.True(Scroll.AddObjectToBottom(item, position).IsCompleted);
+        // Added inside a frame, as the chat screen adds: a glide that follows runs on the frames after.
+        Assert.True(Stage.InFrame(() => Scroll.AddObjectToBottom(item, position)).IsCompleted);
         return item;
     }
 

@@ -5,8 +5,8 @@ namespace Brambleshire.Tests.Ui;
 
 public sealed class CustomVerticalScrollTests
 {
-    // At 0.1 s a frame one wheel notch (120 scroll units) moves the list 120 × 20 × 0.1 = 240.
-    private const float NotchStep = 240;
+    // One wheel notch moves a tenth of the visible height, 1000.
+    private const float NotchStep = 100;
 
     [Fact]
     public void Objects_stack_downwards_with_the_gap_above_the_first_and_between_them_aligned_to_their_side()
@@ -38,9 +38,21 @@ public sealed class CustomVerticalScrollTests
         var lowest = list.Add(500, 500);
 
         // Range: 400 + 300 + 500 + 3 gaps + 1 gap − 1000 = 520. The wheel turned down shows later objects.
-        Assert.Equal(new float[] { 240, 480, 520, 520 }, list.WheelNotches(4, -1));
+        Assert.Equal(new float[] { 100, 200, 300, 400, 500, 520, 520 }, list.WheelNotches(7, -1));
         Assert.Equal(ChatListStage.VisibleBottom + 80, lowest.CanvasRect.Min.Y);
-        Assert.Equal(new float[] { 280, 40, 0, 0 }, list.WheelNotches(4, 1));
+        Assert.Equal(new float[] { 420, 320, 220, 120, 20, 0, 0 }, list.WheelNotches(7, 1));
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void A_wheel_notch_moves_a_tenth_of_the_visible_height_at_any_frame_rate(int framesPerSecond)
+    {
+        var list = new ChatListStage(frameTime: 1f / framesPerSecond);
+        list.Add(500, 3000);
+
+        Assert.Equal(new float[] { 100, 200, 150 }, list.WheelNotches(2, -1).Concat(list.WheelNotches(1, 0.5f)));
     }
 
     [Fact]
@@ -63,12 +75,12 @@ public sealed class CustomVerticalScrollTests
         var first = list.Add(500, 400);
         list.Add(500, 300);
         list.Add(500, 500);
-        list.WheelNotches(3, -1);
+        list.WheelNotches(6, -1);
         Assert.Equal(520, list.Offset);
 
         list.Scroll.RemoveFromTop(first);
-        // The top 480 now hold nothing. At 0.01 s a frame a notch moves 24.
-        list.Stage.FrameTime = 0.01f;
+        // The top 480 now hold nothing. A notch of 24 moves to 496; the next, to 472, is dropped.
+        list.Scroll.mouseScrollSpeed = 0.024f;
         Assert.Equal(new float[] { 496, 496, 496 }, list.WheelNotches(3, 1));
         Assert.Equal(new float[] { 520 }, list.WheelNotches(1, -1));
     }
@@ -93,14 +105,19 @@ public sealed class CustomVerticalScrollTests
     }
 
     [Fact]
-    public void A_mouse_drag_moves_nothing_as_only_the_touch_screen_gives_the_delta()
+    public void A_mouse_drag_moves_the_list_as_a_finger_would_and_glides_on_after_it()
     {
         var list = new ChatListStage();
         list.Add(500, 3000);
 
-        list.Stage.MouseTo(540, 900).Press().MouseTo(540, 950).MouseTo(540, 1100).Release();
+        // The drag begins after 10 pixels; each step then moves its delta × 20 × 0.1.
+        list.Stage.MouseTo(540, 600).Press().MouseTo(540, 650).MouseTo(540, 700);
+        Assert.Equal(200, list.Offset, 3);
+        list.Stage.Release();
+        float released = list.Offset;
+        list.Stage.Frames(6);
 
-        Assert.Equal(0, list.Offset);
+        Assert.True(list.Offset > released, "the inertia carried the list on: " + released + " then " + list.Offset);
     }
 
     [Theory]
@@ -149,6 +166,46 @@ public sealed class CustomVerticalScrollTests
     }
 
     [Fact]
+    public void At_its_end_the_list_glides_on_to_each_addition_in_half_a_second_but_not_once_the_reader_moved_up()
+    {
+        var list = new ChatListStage(follow: true);
+        var reports = new List<bool>();
+        list.Scroll.AtEndChanged += reports.Add;
+        list.Add(500, 400);
+        list.Add(500, 300);
+        list.Add(500, 500);
+
+        // Range 520, reached after 0.5 s of frames of 0.1 s; the glide counts as being at the end.
+        list.Stage.Frames(3);
+        Assert.InRange(list.Offset, 1, 519);
+        Assert.True(list.Scroll.IsAtEnd);
+        list.Stage.Frames(3);
+        Assert.Equal(520, list.Offset);
+
+        list.WheelNotches(2, 1);
+        Assert.False(list.Scroll.IsAtEnd);
+        list.Add(500, 200);
+        list.Stage.Frames(6);
+        Assert.Equal(320, list.Offset);
+
+        list.Stage.InFrame(list.Scroll.ScrollToEnd);
+        list.Stage.Frames(6);
+        Assert.Equal(520 + 280, list.Offset);
+        Assert.Equal([false, true], reports);
+    }
+
+    [Fact]
+    public void An_addition_taller_than_the_area_is_followed_only_until_its_top_is_in_view()
+    {
+        var list = new ChatListStage(follow: true);
+        list.Add(500, 600);
+        var tall = list.Add(500, 1500);
+        list.Stage.Frames(6);
+
+        Assert.Equal(list.Visible.RectTransform.CanvasRect.Max.Y - 80, tall.CanvasRect.Max.Y, 3);
+    }
+
+    [Fact]
     public void Clearing_forgets_the_objects_and_the_recycled_height_and_moves_the_list_back_to_its_start()
     {
         var list = new ChatListStage();
@@ -182,7 +239,7 @@ public sealed class CustomVerticalScrollTests
 
         float topOfNext = (above?.CanvasRect.Min.Y ?? list.Container.CanvasRect.Max.Y) - 80;
         Assert.Equal(topOfNext, next.CanvasRect.Max.Y);
-        list.WheelNotches(8, -1);
+        list.WheelNotches(12, -1);
         Assert.Equal(ChatListStage.VisibleBottom + 80, next.CanvasRect.Min.Y);
     }
 

@@ -19,8 +19,8 @@ public static class ControlPaths
     {
         [MouseDelta] = s => s.MouseDelta,
         [MouseScroll] = s => s.Wheel * ScrollUnitsPerNotch,
-        // Only a real touch screen moves this; the mouse standing in for a touch does not.
-        [TouchscreenDelta] = s => s.TouchCount > 0 && s.GetTouch(0).FromTouchScreen ? s.GetTouch(0).Delta : Vector2.Zero,
+        // The first touch's travel; on a desktop the left mouse button stands in for it, so a mouse drag moves it too.
+        [TouchscreenDelta] = s => s.TouchCount > 0 ? s.GetTouch(0).Delta : Vector2.Zero,
     };
 
     public static IReadOnlyCollection<string> Known => Readers.Keys;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Storage;
 
@@ -21,6 +22,7 @@ public static class GameStateSerializer
 
     private static readonly JsonSerializerOptions Options = new()
     {
+        TypeInfoResolver = GameStateJsonContext.Default,
         IncludeFields = true,
         // Member names are matched without regard to case, as the ending records' constructor needs.
         PropertyNameCaseInsensitive = true,
@@ -28,6 +30,8 @@ public static class GameStateSerializer
         // story text in any language stays readable.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
+
+    private static readonly JsonTypeInfo<GameState> StateInfo = (JsonTypeInfo<GameState>)Options.GetTypeInfo(typeof(GameState));
 
     public static void SaveGameState(GameState state) => SaveGameState(state, PreferencesStore.Default);
 
@@ -73,7 +77,7 @@ public static class GameStateSerializer
     public static string ToJson(GameState state)
     {
         ArgumentNullException.ThrowIfNull(state);
-        return JsonSerializer.Serialize(state, Options);
+        return JsonSerializer.Serialize(state, StateInfo);
     }
 
     /// <summary>
@@ -84,7 +88,7 @@ public static class GameStateSerializer
     public static GameState FromJson(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        GameState state = JsonSerializer.Deserialize<GameState>(text, Options)
+        GameState state = JsonSerializer.Deserialize(text, StateInfo)
             ?? throw new JsonException("The saved game text is null, not a game state.");
         return WithDefaultsForNulls(state);
     }

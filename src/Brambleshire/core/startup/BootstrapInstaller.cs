@@ -64,6 +64,7 @@ public sealed class BootstrapInstaller : LifetimeScope
             await platform.InitializeAsync(new ServicesOptions(EnvironmentName));
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
+            GameLoop.Active?.Mark("configuration loaded");
             _gameState = preferences == null
                 ? GameStateSerializer.LoadGameState()
                 : GameStateSerializer.LoadGameState(preferences, TimeProvider.System);
@@ -75,6 +76,7 @@ public sealed class BootstrapInstaller : LifetimeScope
         }
         (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
         base.OnCreated();
+        GameLoop.Active?.Mark("container built");
         await GraduateHelper.GraduateAsync(alpha => loaderCanvasGroup.Alpha = alpha, LoaderFadeDuration, reverse: true);
         loaderCanvasGroup.GameObject.SetActive(false);
     }

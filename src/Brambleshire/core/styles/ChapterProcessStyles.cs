@@ -14,4 +14,6 @@ public sealed class ChapterProcessStyles
     /// <summary>Bubbles of the main character.</summary>
     public required BubbleStyle RightBubbleStyle;
     public required MessageNotificationStyles MessageNotificationStyles;
+    /// <summary>Background of the header above the chat; a record without one gives the header the chat's background.</summary>
+    public Color32? HeaderBackground;
 }

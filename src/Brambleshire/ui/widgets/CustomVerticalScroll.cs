@@ -5,6 +5,7 @@ using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Events;
 using Brambleshire.IO;
 using Brambleshire.Utilities.Helpers;
@@ -14,20 +15,32 @@ namespace Brambleshire;
 /// <summary>
 /// The chat list. It moves <see cref="container"/> itself: objects are stacked downwards under the lowest
 /// one with a gap of <see cref="distanceBetweenObjects"/>, objects recycled at the top and the last
-/// addition taken back only change the range, and the list moves with touch drags, a short inertia after
-/// a drag and the mouse wheel, within that range. The y of the container's anchored position is the
-/// offset: 0 shows the top, larger values move the content up.
+/// addition taken back only change the range, and the list moves with touch drags (on a desktop the left
+/// mouse button is the finger), a short inertia after a drag and the mouse wheel, within that range. The y
+/// of the container's anchored position is the offset: 0 shows the top, larger values move the content up.
+/// <para>
+/// The list follows what is added: while the reader is at its end (<see cref="IsAtEnd"/>), an addition
+/// glides the list on until the new object is in view. A reader who has moved back up stays where they
+/// are; <see cref="ScrollToEnd"/> glides back to the newest object.
+/// </para>
 /// </summary>
 public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHandler
 {
     private const float InertiaDuration = 0.5f;
+    private const float GlideDuration = 0.5f;
 
     public float dragSpeed = 20f;
-    public float mouseScrollSpeed = 20f;
+
+    /// <summary>The share of the visible height that one wheel notch moves the list, whatever the frame rate.</summary>
+    public float mouseScrollSpeed = 0.1f;
+
     public float distanceBetweenObjects = 80f;
     public float inertiaRate = 0.1f;
     public Vector2 referenceResolution = new(1080, 1920);
     public float matchWidthOrHeight;
+
+    /// <summary>Whether an addition made while the list is at its end glides the list on to it.</summary>
+    public bool followAdditions = true;
 
     /// <summary>The visible area; its height bounds the range.</summary>
     public RectTransform mainRectTransform = null!;
@@ -43,12 +56,23 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
     private InputAction? _deltaParent;
     private float _lastMouseDeltaCeil;
     private CancellationTokenSource? _cts;
+    private CancellationTokenSource? _glide;
+    private bool _reportedAtEnd = true;
 
     /// <summary>The input the pointer actions are enabled with; the running game's unless the scene sets one.</summary>
     public InputSystem? Input { get; set; }
 
     /// <summary>The definition of the pointer actions; the shipped one unless the scene sets another.</summary>
     public Func<MouseInputs> CreateInputs { get; set; } = () => new MouseInputs();
+
+    /// <summary>Raised with <see cref="IsAtEnd"/> whenever it changes.</summary>
+    public event Action<bool>? AtEndChanged;
+
+    /// <summary>
+    /// Whether the list shows its end (within half a gap), or glides there: the next addition is then
+    /// followed. A list shorter than its visible area is always at its end.
+    /// </summary>
+    public bool IsAtEnd => _glide != null || container.AnchoredPosition.Y >= _maxBottomPosition - D / 2;
 
     private float D => distanceBetweenObjects;
 
@@ -67,10 +91,67 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
     /// <summary>Places <paramref name="newObject"/> below the lowest object and extends the range.</summary>
     public Task AddObjectToBottom(RectTransform newObject, ObjectPosition position)
     {
+        bool follow = IsAtEnd;
+        Place(newObject, position);
+        if (follow && followAdditions) ScrollToEnd();
+        ReportAtEnd();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Glides the list over half a second to its end, or to where the lowest object's top is in view when it is taller than the area.</summary>
+    public void ScrollToEnd()
+    {
+        StopGlide();
+        var glide = _glide = new CancellationTokenSource();
+        float start = container.AnchoredPosition.Y;
+        // The end is read at every step, as more may be added while the list glides.
+        GlideTo(glide, start).Forget();
+    }
+
+    private async Task GlideTo(CancellationTokenSource glide, float start)
+    {
+        await GraduateHelper.GraduateAsync(progress =>
+        {
+            float q = Math.Clamp(progress, 0f, 1f);
+            container.AnchoredPosition = container.AnchoredPosition with { Y = start + (EndOffset() - start) * q };
+        }, GlideDuration, glide.Token, false);
+        if (_glide != glide) return;
+        _glide = null;
+        ReportAtEnd();
+    }
+
+    /// <summary>The offset that shows the newest object: the end of the range, never past the object's top nor into the recycled area.</summary>
+    private float EndOffset()
+    {
+        float end = _maxBottomPosition;
+        if (_lastObject != null)
+        {
+            float topOfLowest = -(_lastObject.AnchoredPosition.Y + _lastObject.Height / 2);
+            end = MathF.Min(end, topOfLowest - D);
+        }
+        return MathF.Max(end, -_maxTopPosition);
+    }
+
+    private void StopGlide()
+    {
+        _glide?.Cancel();
+        _glide = null;
+    }
+
+    private void ReportAtEnd()
+    {
+        bool atEnd = IsAtEnd;
+        if (atEnd == _reportedAtEnd) return;
+        _reportedAtEnd = atEnd;
+        AtEndChanged?.Invoke(atEnd);
+    }
+
+    private void Place(RectTransform newObject, ObjectPosition position)
+    {
         if (_lastObject == null)
         {
             Initialize([newObject], position);
-            return Task.CompletedTask;
+            return;
         }
         newObject.Anchor = new Vector2(0.5f, 1f);
         float y = _lastObject.AnchoredPosition.Y - (_lastObject.Height / 2 + newObject.Height / 2) - D;
@@ -81,7 +162,6 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
         _lastObject = newObject;
         container.AnchorMin = Vector2.Zero;
         container.AnchorMax = Vector2.One;
-        return Task.CompletedTask;
     }
 
     /// <summary>Forgets the height of an object taken away at the top.</summary>
@@ -99,22 +179,30 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
         // next addition is placed as the first one, on the range of an empty list.
         if (_lastObject == null) _maxBottomPosition = 0;
         else _maxBottomPosition -= removedObject.Height + D;
+        ReportAtEnd();
     }
 
     /// <summary>Forgets every object and moves the list back to its start. A running inertia goes on.</summary>
     public void ClearData()
     {
+        StopGlide();
         _previousObject = null;
         _lastObject = null;
         _maxTopPosition = 0;
         _maxBottomPosition = 0;
         container.AnchoredPosition = Vector2.Zero;
+        ReportAtEnd();
     }
 
+    /// <summary>
+    /// A drag step: the finger's vertical travel this frame, in canvas units, rounded up, times the drag
+    /// speed and the frame time. The reader takes over from a glide.
+    /// </summary>
     public void OnDrag(PointerEventData eventData)
     {
         _cts?.Cancel();
-        float a = MathF.Ceiling(_deltaParent?.ReadValue().Y ?? 0f);
+        StopGlide();
+        float a = MathF.Ceiling((_deltaParent?.ReadValue().Y ?? 0f) / CanvasUnits.ScaleOf(GameObject));
         if (a != 0) _lastMouseDeltaCeil = a;
         Move(a * dragSpeed * FrameTime);
     }
@@ -154,11 +242,14 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
         Move(direction * speed * FrameTime);
     }
 
+    /// <summary>The wheel: each notch moves a fixed share of the visible height; turned up, it shows earlier objects.</summary>
     private void MouseScrollOnPerformed(InputActionContext context)
     {
         var value = context.ReadValue();
         if (value.Y == 0) return;
-        Move(-value.Y * mouseScrollSpeed * FrameTime);
+        StopGlide();
+        float notches = value.Y / ControlPaths.ScrollUnitsPerNotch;
+        Move(-notches * mouseScrollSpeed * mainRectTransform.Height);
     }
 
     /// <summary>
@@ -173,6 +264,7 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
         else if (y > _maxBottomPosition) y = _maxBottomPosition;
         if (-_maxTopPosition <= y && y <= _maxBottomPosition)
             container.AnchoredPosition = position with { Y = y };
+        ReportAtEnd();
     }
 
     /// <summary>The screen in units of the reference resolution, as a canvas matching width or height would scale it.</summary>

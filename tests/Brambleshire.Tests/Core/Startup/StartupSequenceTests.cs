@@ -17,7 +17,8 @@ public sealed class StartupSequenceTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly FramePump _pump = new();
-    private readonly AssetCatalog _catalog = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture);
+    private readonly AssetCatalog _catalog = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture,
+        GameRecordsJsonContext.Default);
 
     public StartupSequenceTests()
     {
@@ -26,6 +27,9 @@ public sealed class StartupSequenceTests : IDisposable
 
     public void Dispose()
     {
+        // The start-up places the game's one cursor; the cursor tests need the process without a live one.
+        CursorService.Instance?.GameObject.Destroy();
+        _pump.Frames(1);
         LocalizationSystem.Current = null;
         _folder.Dispose();
     }
@@ -50,6 +54,8 @@ public sealed class StartupSequenceTests : IDisposable
         Assert.Equal(BootstrapInstaller.TargetFrameRate, _pump.Loop.TargetFrameRate);
         var manager = _pump.Scene.FindComponent<UISystemManager>(includeInactive: true)!;
         Assert.Equal(ChaptersMenuTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
+        // Every record of the start-up was read through metadata made at compile time.
+        Assert.Empty(_catalog.TypesBuiltAtRunTime);
     }
 
     private PathToView Address(string address) =>

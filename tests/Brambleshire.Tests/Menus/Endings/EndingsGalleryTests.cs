@@ -40,7 +40,7 @@ public sealed class EndingsGalleryTests
             Assert.True(tile.receivedTitle.GameObject.ActiveInHierarchy);
             Assert.False(tile.plugTitle.GameObject.ActiveInHierarchy);
         }
-        Assert.Equal("The Road Out", stage.Tile(2).receivedTitle.Text);
+        Assert.Equal("The Boy from the Marsh", stage.Tile(2).receivedTitle.Text);
         Assert.True(stage.Tile(4).lockedEffect.Enabled);
         Assert.Equal("3 / 11", stage.Gallery.progressCount.Text);
         Assert.Equal(3f / 11f, stage.Gallery.progressBar.FillAmount, 1e-6f);
@@ -55,9 +55,9 @@ public sealed class EndingsGalleryTests
         stage.Tap(stage.Tile(2));
         stage.Chat.Until(() => stage.PopUpShown && stage.PopUp.description.Text != "");
 
-        Assert.Equal("road_out", record.AchievementApiName);
-        Assert.Equal("The Road Out", stage.PopUp.title.Text);
-        Assert.Equal("You left Brambleshire behind before the storm broke. The lamps stayed dark, but you walked on.", stage.PopUp.description.Text);
+        Assert.Equal("brothers_return", record.AchievementApiName);
+        Assert.Equal("The Boy from the Marsh", stage.PopUp.title.Text);
+        Assert.Equal("With Rook's lantern and his true name, Nettle called her brother home on the twelfth stroke.", stage.PopUp.description.Text);
         Assert.Same(record.Cover, stage.PopUp.cover.Picture);
         Assert.True(stage.PopUp.coverParent.ActiveSelf);
         var buttons = stage.PopUp.buttonsContainer.GameObject.Children.Where(c => !c.IsDestroyed).ToList();

@@ -54,6 +54,8 @@ public sealed class MessageNotification : Component, IMessage
         var styles = active ? Styles : null;
         backgroundImage.Color = styles?.BackgroundColor ?? Color32.Transparent;
         messageText.Color = styles == null ? Color32.Transparent : _isEnding ? styles.EndingTextColor : styles.TextColor;
+        // A released notice shows nothing, the the-end label included, until it is taken and filled again.
+        if (!active) theEndText.Color = Color32.Transparent;
     }
 
     /// <summary>Shows only the the-end label, at the height the last <see cref="SetMessage"/> left.</summary>

@@ -30,6 +30,7 @@ public sealed partial class ChapterProcessModel
         if (element.HasContent)
         {
             string content = rawContent;
+            bool scriptsRan = false;
             if (!_loadingElements)
             {
                 _elementsForRun.Add(element);
@@ -37,12 +38,12 @@ public sealed partial class ChapterProcessModel
                 {
                     await UpdateElementsContent();
                     content = element.RuntimeContent ?? "";
-                }
-                else if (rawContent.Contains(ParagraphBreak, StringComparison.Ordinal))
-                {
-                    content = rawContent.Replace(ParagraphBreak, "\n\n", StringComparison.Ordinal);
+                    scriptsRan = true;
                 }
             }
+            // The loading mode leaves the scripts unrun, but its paragraphs still break as the run's own do.
+            if (!scriptsRan && content.Contains(ParagraphBreak, StringComparison.Ordinal))
+                content = content.Replace(ParagraphBreak, "\n\n", StringComparison.Ordinal);
             description = content.ClearRawContent();
         }
 

@@ -38,6 +38,15 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     public Image messengerBackground = null!;
     public Image chapterBackground = null!;
 
+    /// <summary>The header's own background, coloured by the theme.</summary>
+    public Image headerBackground = null!;
+
+    /// <summary>Glides the chat back to the newest message; shown while the reader has scrolled up.</summary>
+    public TransitionButton newestButton = null!;
+
+    /// <summary>The parts of the newest button's arrow, coloured as a choice button's title.</summary>
+    public Image[] newestArrow = [];
+
     private ChapterProcessPresenter _presenter = null!;
     private DisplayedMessagesQueue? _displayedMessagesQueue;
     private MessagePoolManager _messagePoolManager = null!;
@@ -60,6 +69,9 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         var headerStyle = Styles.HeaderButtonsStyle;
         settings.Initialize(headerStyle);
         backButton.Initialize(headerStyle);
+        newestButton.Initialize(_stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
+        newestButton.OnClick += scroll.ScrollToEnd;
+        scroll.AtEndChanged += atEnd => newestButton.GameObject.SetActive(!atEnd);
         _stylesConfigService.UpdateStyleTheme += UpdateView;
         settings.OnClick += () => OpenSettings().Forget();
         backButton.OnClick += GoToMainMenu;
@@ -92,7 +104,12 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
             button.UpdateStyle(Styles.HeaderButtonsStyle);
             button.WithBorder = dark;
         }
+        // The newest button looks like a small choice button, so it reads as something to tap in the chat.
+        var choiceStyles = _stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles;
+        newestButton.UpdateStyle(choiceStyles);
+        foreach (var part in newestArrow) part.Color = choiceStyles.Title;
         messengerBackground.Color = Styles.MessengerBackground;
+        headerBackground.Color = Styles.HeaderBackground ?? Styles.MessengerBackground;
     }
 
     public async Task ResetGameplay()
@@ -210,6 +227,8 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         foreach (var description in descriptions)
         {
             var button = _choiceButtons.Get();
+            // A reused button keeps its old place among the block's children; the block shows them in child order.
+            button.GameObject.SetAsLastSibling();
             if (description.IsLocalizedTitle) button.SetLocalizedButtonView(description.Title);
             else button.SetButtonView(description.Title);
             Action callback = description.Callback ?? (() => { });
@@ -234,7 +253,7 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     }
 
     // The first click handler of every choice button: the whole block leaves the chat before the choice is made.
-    private void ReleaseButtons()
+    internal void ReleaseButtons()
     {
         scroll.RemoveSizeFromBottom(buttonsParent);
         ReleaseBlock();

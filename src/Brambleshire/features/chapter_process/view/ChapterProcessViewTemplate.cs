@@ -10,9 +10,10 @@ using Brambleshire.Features.UISystem;
 namespace Brambleshire.Features.ChapterProcess;
 
 /// <summary>
-/// The chapter screen: the chapter's picture behind everything, a header with the back button at the left and
-/// the settings button at the right, and under it the chat list over its background, holding the messages and
-/// the choice-button block. Sizes are in canvas units; colours and pictures come from the styles and the chapter.
+/// The chapter screen: the chapter's picture behind everything, a header on its own background with the back
+/// button at the left and the settings button at the right, and under it the chat list over its background,
+/// clipped to its area, holding the messages and the choice-button block, with a button back to the newest
+/// message at its lower right. Sizes are in canvas units; colours and pictures come from the styles and the chapter.
 /// </summary>
 public static class ChapterProcessViewTemplate
 {
@@ -20,6 +21,11 @@ public static class ChapterProcessViewTemplate
     public const string WindowId = "ChapterProcessView";
 
     public const float HeaderHeight = 180, HeaderButtonSize = 120, HeaderMargin = 40, IconSize = 48, MessageSpacing = 40, ButtonSpacing = 24;
+    public const float NewestButtonSize = 110, NewestButtonMargin = 40;
+
+    // The arrow of the newest button, drawn as a stem over a head of bars that narrow downwards (the fonts have no arrow glyph).
+    private const float StemWidth = 12, StemHeight = 26, HeadBarHeight = 8;
+    private static readonly float[] HeadBarWidths = [56, 42, 28, 14];
 
     /// <summary>
     /// The template, going to <paramref name="settings"/>, <paramref name="home"/> and <paramref name="endings"/>,
@@ -32,7 +38,8 @@ public static class ChapterProcessViewTemplate
         TemplateRects.Fill(root);
         var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { TakesPointerHits = false });
         var (chat, messengerBackground, messages) = Chat(root, input);
-        var (back, settingsButton) = Header(root);
+        var (newest, arrow) = NewestButton(chat.GameObject);
+        var (header, back, settingsButton) = Header(root);
         var hidden = new GameObject("PooledMessages", root);
 
         return root.AddComponent(new ChapterProcessView
@@ -52,16 +59,23 @@ public static class ChapterProcessViewTemplate
             hiddenObject = hidden,
             messengerBackground = messengerBackground,
             chapterBackground = chapterBackground,
+            headerBackground = header,
+            newestButton = newest,
+            newestArrow = arrow,
         });
     });
 
-    /// <summary>The chat list under the header; its background takes the pointer, so drags and the wheel move it.</summary>
+    /// <summary>
+    /// The chat list under the header; its background takes the pointer, so drags and the wheel move it, and
+    /// its mask keeps the scrolled messages (and their pointer hits) inside it.
+    /// </summary>
     private static (CustomVerticalScroll, Image, RectTransform) Chat(GameObject root, InputSystem? input)
     {
         var area = new GameObject("Chat", root);
         TemplateRects.Fill(area);
         area.RectTransform.OffsetMax = new Vector2(0, -HeaderHeight);
         var background = area.AddComponent(new Image { Shape = new ImageShape() });
+        area.AddComponent(new Mask());
         var messages = TemplateRects.Stretched("Messages", area).RectTransform;
         var scroll = area.AddComponent(new CustomVerticalScroll
         {
@@ -80,18 +94,49 @@ public static class ChapterProcessViewTemplate
         return block.RectTransform;
     }
 
-    private static (TransitionButton Back, TransitionButton Settings) Header(GameObject root)
+    /// <summary>A round button in the chat's lower right corner, over the messages; hidden until the reader scrolls up.</summary>
+    private static (TransitionButton, Image[]) NewestButton(GameObject chat)
+    {
+        var o = new GameObject("Newest", chat);
+        o.RectTransform.Anchor = new Vector2(1, 0);
+        o.RectTransform.SizeDelta = new Vector2(NewestButtonSize, NewestButtonSize);
+        float inward = NewestButtonMargin + NewestButtonSize / 2;
+        o.RectTransform.AnchoredPosition = new Vector2(-inward, inward);
+        var background = o.AddComponent(new Image { Shape = ImageShape.Filled(NewestButtonSize / 2), Color = Color32.Transparent });
+        var border = TemplateRects.Stretched("Border", o)
+            .AddComponent(new Image { Shape = ImageShape.Outlined(NewestButtonSize / 2, 4), Color = Color32.Transparent, TakesPointerHits = false });
+        var arrow = new List<Image>();
+        float top = (StemHeight + HeadBarHeight * HeadBarWidths.Length) / 2;
+        arrow.Add(ArrowPart(o, StemWidth, StemHeight, top - StemHeight / 2));
+        for (int i = 0; i < HeadBarWidths.Length; i++)
+            arrow.Add(ArrowPart(o, HeadBarWidths[i], HeadBarHeight, top - StemHeight - HeadBarHeight * (i + 0.5f)));
+        o.SetActive(false);
+        var button = o.AddComponent(new TransitionButton { background = background, border = border, withBackground = true });
+        return (button, arrow.ToArray());
+    }
+
+    /// <summary>A bar of the arrow, centred across the button, its centre <paramref name="y"/> above the button's.</summary>
+    private static Image ArrowPart(GameObject button, float width, float height, float y)
+    {
+        var part = new GameObject("Arrow", button);
+        TemplateRects.Sized(part, width, height);
+        part.RectTransform.AnchoredPosition = new Vector2(0, y);
+        return part.AddComponent(new Image { Shape = ImageShape.Filled(Math.Min(width, height) / 4), Color = Color32.Transparent, TakesPointerHits = false });
+    }
+
+    private static (Image Background, TransitionButton Back, TransitionButton Settings) Header(GameObject root)
     {
         var header = new GameObject("Header", root);
         header.RectTransform.AnchorMin = new Vector2(0, 1);
         header.RectTransform.AnchorMax = Vector2.One;
         header.RectTransform.Pivot = new Vector2(0.5f, 1);
         header.RectTransform.SizeDelta = new Vector2(0, HeaderHeight);
-        return (HeaderButton("Back", header, 0), HeaderButton("Settings", header, 1));
+        var background = header.AddComponent(new Image { Shape = new ImageShape() });
+        return (background, HeaderButton("Back", header, 0, UiIcons.Back), HeaderButton("Settings", header, 1, UiIcons.Settings));
     }
 
     /// <summary>A round button at the left (0) or the right (1) end of the header.</summary>
-    internal static TransitionButton HeaderButton(string name, GameObject header, float side)
+    internal static TransitionButton HeaderButton(string name, GameObject header, float side, string iconName)
     {
         var o = new GameObject(name, header);
         o.RectTransform.AnchorMin = o.RectTransform.AnchorMax = new Vector2(side, 0.5f);
@@ -103,7 +148,7 @@ public static class ChapterProcessViewTemplate
             .AddComponent(new Image { Shape = ImageShape.Outlined(HeaderButtonSize / 2, 4), Color = Color32.Transparent, TakesPointerHits = false });
         var iconObject = new GameObject("Icon", o);
         TemplateRects.Sized(iconObject, IconSize, IconSize);
-        var icon = iconObject.AddComponent(new Image { Shape = ImageShape.Filled(IconSize / 4), Color = Color32.Transparent, TakesPointerHits = false });
+        var icon = iconObject.AddComponent(new Image { Picture = UiIcons.Icon(iconName), Color = Color32.Transparent, TakesPointerHits = false });
         return o.AddComponent(new TransitionButton { background = background, border = border, icon = icon, withBackground = true });
     }
 }

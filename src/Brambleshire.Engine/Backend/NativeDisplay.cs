@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Brambleshire.Engine.Backend;
+
+/// <summary>
+/// Asks the X server itself whether it answers, through the system's own X client library loaded at run
+/// time. Raylib's window library (built for X11 only) ends the process with a native crash when the
+/// display it is given does not answer, so this runs before it is touched.
+/// </summary>
+public static unsafe class NativeDisplay
+{
+    public enum Answer { Opened, NoServer, NoLibrary }
+
+    // Xlib is not safe to call from two threads at once unless asked to be, and tests ask in parallel.
+    private static readonly object Gate = new();
+
+    /// <summary>Opens and closes the X display named by <c>DISPLAY</c>.</summary>
+    public static Answer TryX11()
+    {
+        // The library stays loaded: the window library loads the same one right after.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library)
+            || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
+            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
+            return Answer.NoLibrary;
+        lock (Gate)
+        {
+            // A null name makes Xlib read DISPLAY, as the window library does.
+            IntPtr display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+                return Answer.NoServer;
+            ((delegate* unmanaged<IntPtr, int>)close)(display);
+            return Answer.Opened;
+        }
+    }
+}
