@@ -11,6 +11,5 @@ public partial class Condition
     private KeptParse? _keptScript;
 
     /// <summary>Continues along the output connection; a condition without one closes the way.</summary>
-    Path? INode.ResolvePath(Path path) =>
-        Output == null || string.IsNullOrEmpty(Output.Id) ? null : Output.ResolvePath(path);
+    Path? INode.ResolvePath(Path path) => PathWalk.Through(this, path);
 }
