@@ -79,6 +79,7 @@ public sealed class BootstrapInstaller : LifetimeScope
         GameLoop.Active?.Mark("container built");
         await GraduateHelper.GraduateAsync(alpha => loaderCanvasGroup.Alpha = alpha, LoaderFadeDuration, reverse: true);
         loaderCanvasGroup.GameObject.SetActive(false);
+        GameLoop.Active?.Mark("loader hidden");
     }
 
     protected override void Configure(ContainerBuilder builder)
