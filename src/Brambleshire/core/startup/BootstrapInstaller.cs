@@ -65,6 +65,8 @@ public sealed class BootstrapInstaller : LifetimeScope
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
             GameLoop.Active?.Mark("configuration loaded");
+            // The rest of the sequence up to the container is a frame's worth of work on its own.
+            await new FrameBudget().NextFrameAsync();
             _gameState = preferences == null
                 ? GameStateSerializer.LoadGameState()
                 : GameStateSerializer.LoadGameState(preferences, TimeProvider.System);
@@ -75,7 +77,8 @@ public sealed class BootstrapInstaller : LifetimeScope
             throw;
         }
         (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
-        base.OnCreated();
+        // The base creation step, with the container's type checks off the main thread.
+        await BuildContainerAsync();
         GameLoop.Active?.Mark("container built");
         await GraduateHelper.GraduateAsync(alpha => loaderCanvasGroup.Alpha = alpha, LoaderFadeDuration, reverse: true);
         loaderCanvasGroup.GameObject.SetActive(false);

@@ -82,6 +82,10 @@ public sealed class UISystemManager : Component
         var factory = _uiViewsFactory!;
         var canvas = canvasTemplate ?? throw new InvalidOperationException("The view manager has no layer canvas template.");
         var moduleObject = uiEmptyObjectTemplate ?? throw new InvalidOperationException("The view manager has no module object template.");
+        // Building every screen takes several frames' time: it starts in the frame after the start-up's
+        // container build and goes on a slice of work per frame, so the loader keeps its frame rate.
+        var budget = new FrameBudget();
+        await budget.NextFrameAsync();
         foreach (var layer in layers)
         {
             var layerObject = canvas.Instantiate(GameObject).GameObject;
@@ -100,6 +104,7 @@ public sealed class UISystemManager : Component
                     view.GameObject.SetActive(false);
                     view.Initialize(address, this, _stylesConfigService!).Forget();
                     views.Add(window.WindowId.Id, view);
+                    await budget.NextSliceAsync();
                 }
                 modules.Add(module.ModuleId.Id, new UIModuleService(views));
             }
