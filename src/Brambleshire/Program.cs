@@ -2,6 +2,7 @@ using Brambleshire.Core;
 using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Tasks;
+using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Events;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
@@ -62,10 +63,12 @@ public static class Program
         try
         {
             var window = new RaylibWindow(Path.Combine(AppContext.BaseDirectory, "assets", "fonts"));
-            var host = new GameHost(window, new HostOptions
+            var hostOptions = new HostOptions
             {
                 MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath,
-            });
+            };
+            if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
+            var host = new GameHost(window, hostOptions);
             host.Started = h =>
             {
                 AudioDevice.TryOpen();
@@ -101,6 +104,8 @@ public static class Program
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
         PointerEvents.Attach(scene, input);
+        // Drawn last of each frame, over the scene: the game's own pointer pictures (the cursor service sets them).
+        DrawnCursor.Attach(host, input, new RaylibSystemCursor());
         var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();

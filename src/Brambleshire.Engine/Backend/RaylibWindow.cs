@@ -2,7 +2,10 @@ using Raylib_cs;
 
 namespace Brambleshire.Engine.Backend;
 
-/// <summary>The raylib window. Raylib's own warnings and errors go to the game's log.</summary>
+/// <summary>
+/// The raylib window. Raylib's own warnings and errors go to the game's log. Only closing the window asks to
+/// quit: Escape is an ordinary key, which the game reads as "back".
+/// </summary>
 public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
 {
     private RaylibFonts? _fonts;
@@ -15,6 +18,7 @@ public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetExitKey(KeyboardKey.Null);
         _fonts = new RaylibFonts(fontsFolder);
         _renderer = new RaylibRenderer(_fonts);
     }

@@ -5,8 +5,9 @@ namespace Brambleshire.Engine.Layout;
 
 /// <summary>
 /// Marks the root of a drawn tree. A canvas with no canvas above it covers the whole screen, in units
-/// scaled from a reference resolution: s = 2^(a + m(b − a)), a = log2(W / refX), b = log2(H / refY),
-/// and one unit is s pixels. A canvas inside another is an ordinary rectangle.
+/// scaled from a reference resolution; one unit is s pixels. By width or height:
+/// s = 2^(a + m(b − a)), a = log2(W / refX), b = log2(H / refY). Expanded: s = min(W / refX, H / refY), so
+/// the reference rectangle always fits inside the screen. A canvas inside another is an ordinary rectangle.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -14,7 +15,9 @@ public sealed class Canvas : Component
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
 
-    /// <summary>0 follows the width, 1 the height; values between blend them.</summary>
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
+    /// <summary>0 follows the width, 1 the height; values between blend them. Read only by <see cref="CanvasScaleMode.MatchWidthOrHeight"/>.</summary>
     public float MatchWidthOrHeight { get; set; }
 
     public bool IsRoot
@@ -28,7 +31,9 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Pixels per canvas unit for the scene's current screen size.</summary>
-    public float ScaleFactor => ScaleFor(Scene.ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor => ScaleMode == CanvasScaleMode.Expand
+        ? ExpandedScaleFor(Scene.ScreenSize, ReferenceResolution)
+        : ScaleFor(Scene.ScreenSize, ReferenceResolution, MatchWidthOrHeight);
 
     /// <summary>The screen in canvas units.</summary>
     public Vector2 Size => Scene.ScreenSize / ScaleFactor;
@@ -36,6 +41,13 @@ public sealed class Canvas : Component
     /// <summary>A rectangle in canvas units (y up) as window pixels (y down), for a canvas of this scale on a screen this high.</summary>
     public static Rect ToPixels(Rect canvasRect, float scale, float screenHeight) =>
         new(canvasRect.X * scale, screenHeight - canvasRect.Max.Y * scale, canvasRect.Width * scale, canvasRect.Height * scale);
+
+    /// <summary>The scale at which the whole reference rectangle just fits inside the screen.</summary>
+    public static float ExpandedScaleFor(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= 0 || screen.Y <= 0) return 1f;
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+    }
 
     public static float ScaleFor(Vector2 screen, Vector2 reference, float match)
     {

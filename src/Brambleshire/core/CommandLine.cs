@@ -6,7 +6,8 @@ namespace Brambleshire.Core;
 public sealed record CommandLine
 {
     public const string Usage =
-        "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE] [--frame-log PATH]";
+        "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE] [--frame-log PATH]"
+        + " [--window WIDTHxHEIGHT]";
 
     public int? Frames { get; init; }
 
@@ -19,6 +20,9 @@ public sealed record CommandLine
     public string? SamplePlayerStory { get; init; }
 
     public string? FrameLogPath { get; init; }
+
+    /// <summary>The window's size in pixels at start; none: the default phone-shaped window.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -40,10 +44,21 @@ public sealed record CommandLine
                 "--input" => result with { InputScript = Value() },
                 "--sample-player" => result with { SamplePlayerStory = Value() },
                 "--frame-log" => result with { FrameLogPath = Value() },
+                "--window" => result with { WindowSize = ParseWindowSize(Value()) },
                 _ => throw new ArgumentException("Unknown option " + name + ". " + Usage),
             };
         }
         return result;
+    }
+
+    private static (int, int) ParseWindowSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width >= 100
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height >= 100)
+            return (width, height);
+        throw new ArgumentException("--window needs a size such as 540x960, each side at least 100 pixels, not \"" + text + "\".");
     }
 
     private static int ParseFrames(string text)

@@ -56,15 +56,34 @@ public sealed class PlInterpreter
         {
             return new TranspilerOutput("", new OrderedDictionary<string, object?>(), false);
         }
+        var project = Project is Story.Project { UsesCaches: true } keeping ? keeping : null;
+        var kept = project?.ParsedScripts.Kept(code, project);
+        if (kept is { HasErrorLines: false })
+        {
+            // A kept parse without error lines runs on this thread; only a run short of stack needs more.
+            try
+            {
+                return kept.Run(project!, ElementId, _errorWriter);
+            }
+            catch (InsufficientExecutionStackException)
+            {
+            }
+        }
+        return RunWithStackToSpare(code, project, kept);
+    }
+
+    /// <summary>
+    /// Parses (unless the parse is kept) and evaluates the text; when the stack runs short, the run is
+    /// made again on a thread with a stack sized to the text. The error lines of the run that counts
+    /// reach the error writer.
+    /// </summary>
+    private TranspilerOutput RunWithStackToSpare(string code, Story.Project? project, ParsedScript? kept)
+    {
         try
         {
-            return DeepStack.Run(code.Length, _errorWriter, errors =>
-            {
-                var tree = ParseTree(code, errors);
-                var visitor = new LoomtalkVisitor(ElementId, Project);
-                object? result = tree.Accept(visitor);
-                return new TranspilerOutput(visitor.state.Outputs.GetText(), visitor.state.VariableChanges, result);
-            });
+            return DeepStack.Run(code.Length, _errorWriter, errors => project != null
+                ? (kept ?? project.ParsedScripts.Parse(code, project)).Run(project, ElementId, errors)
+                : Evaluate(ScriptParsing.CreateParser(code, Project, errors).input(), ElementId, Project));
         }
         catch (InsufficientExecutionStackException e)
         {
@@ -72,14 +91,13 @@ public sealed class PlInterpreter
         }
     }
 
-    /// <summary>
-    /// The tree to evaluate: the project's kept parse of the text when it keeps parses, else a new one.
-    /// Either way the parse's error lines go to <paramref name="errors"/> and its semantic error is raised.
-    /// </summary>
-    private LoomtalkParser.InputContext ParseTree(string code, TextWriter errors) =>
-        Project is Story.Project { UsesCaches: true } project
-            ? project.ParsedScripts.Parse(code, project).Replay(errors)
-            : ScriptParsing.CreateParser(code, Project, errors).input();
+    /// <summary>Evaluates a parse tree with the evaluating visitor, over a fresh run state.</summary>
+    internal static TranspilerOutput Evaluate(LoomtalkParser.InputContext tree, string elementId, IProject project)
+    {
+        var visitor = new LoomtalkVisitor(elementId, project);
+        object? result = tree.Accept(visitor);
+        return new TranspilerOutput(visitor.state.Outputs.GetText(), visitor.state.VariableChanges, result);
+    }
 
     /// <summary>The parse tree of a whole text, with the semantic checks made against the project.</summary>
     public LoomtalkParser.InputContext GetParseTree(string code) => ScriptParsing.Parse(code, Project, _errorWriter);

@@ -12,7 +12,7 @@ internal static class StoryScripts
     public static string RunAndApply(Project? project, string elementId, string? script, object owner)
     {
         var bound = Bound(project, owner);
-        var run = new PlInterpreter(bound, elementId).RunScript(script);
+        var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script);
         foreach (var (name, value) in run.Changes)
             bound.SetVariable(name, value);
         return Utils.CleanString(run.Output);
@@ -21,7 +21,8 @@ internal static class StoryScripts
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
     public static bool Holds(Project? project, string script, object owner)
     {
-        var run = new PlInterpreter(Bound(project, owner), "").RunScript(script);
+        var bound = Bound(project, owner);
+        var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script);
         return run.Result as bool?
             ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
     }

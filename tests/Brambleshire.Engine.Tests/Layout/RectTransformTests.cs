@@ -96,6 +96,34 @@ public class RectTransformTests
         Assert.Equal(canvas.Size, ui.CanvasObject.RectTransform.Size);
     }
 
+    // The reference rectangle fits inside any window: one side is the reference's, the other at least as long.
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)]
+    [InlineData(1280, 1000, 0.5208333f, 2457.6f, 1920)]
+    [InlineData(1280, 400, 0.2083333f, 6144, 1920)]
+    [InlineData(200, 300, 0.15625f, 1280, 1920)]
+    [InlineData(400, 1600, 0.3703704f, 1080, 4320)]
+    public void An_expanded_root_canvas_keeps_the_whole_reference_inside_the_window(int width, int height, float scale, float unitsWide, float unitsHigh)
+    {
+        var ui = new UiFixture(width, height);
+        var canvas = ui.CanvasObject.GetComponent<Canvas>()!;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        canvas.MatchWidthOrHeight = 1f; // not read in this mode
+
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(unitsWide, canvas.Size.X, 1);
+        Assert.Equal(unitsHigh, canvas.Size.Y, 1);
+        Assert.True(canvas.Size.X >= 1080 - 0.01f && canvas.Size.Y >= 1920 - 0.01f);
+
+        // A reference-sized rectangle in the middle lies wholly inside the window.
+        var phone = ui.Add("phone", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
+        var pixels = phone.RectTransform.ScreenRect!.Value;
+        Assert.InRange(pixels.X, -0.01f, width);
+        Assert.InRange(pixels.Y, -0.01f, height);
+        Assert.InRange(pixels.X + pixels.Width, 0, width + 0.01f);
+        Assert.InRange(pixels.Y + pixels.Height, 0, height + 0.01f);
+    }
+
     [Fact]
     public void A_canvas_inside_a_canvas_is_an_ordinary_rectangle()
     {

@@ -34,6 +34,7 @@ public static class StartupScene
     public const string FontSizePathAddress = "ui/path/font-size";
     public const string ContactUsPathAddress = "ui/path/contact-us";
     public const string SharePathAddress = "ui/path/share";
+    public const string ShareBannerAddress = "picture/share-banner";
 
     public static readonly Color32 LoaderColour = new(0x2B, 0x2A, 0x33);
     public static readonly Color32 LoaderInk = new(0xF4, 0xEF, 0xE6);
@@ -47,6 +48,7 @@ public static class StartupScene
         try
         {
             await StoryPictures.Install(catalog);
+            await UiIcons.Install(catalog);
             var themePairs = await Required<UIThemePair[]>(catalog, SceneContentAddresses.ThemePairs);
             var clips = await Required<MusicClip[]>(catalog, SceneContentAddresses.MusicClips);
             var description = await Required<InterfaceDescription>(catalog, InterfaceAddress);
@@ -60,9 +62,14 @@ public static class StartupScene
             var share = await Required<PathToViewHolder>(catalog, SharePathAddress);
             var settingsLinks = await Required<SettingsLinks>(catalog, SettingsLinks.Address);
             var contactShareLinks = await Required<ContactShareLinks>(catalog, ContactShareLinks.Address);
+            // The banner is optional: without it the share screen says there is nothing to share.
+            var shareBanner = catalog.Entries.Any(e => e.Address == ShareBannerAddress) ? await catalog.LoadByAddress<Picture>(ShareBannerAddress) : null;
 
-            var toastCanvas = new GameObject("Toast", scene).AddComponent(new Canvas()).GameObject.AddComponent(new CanvasGroup { Alpha = 0f });
-            new GameObject("ToastManager", scene).AddComponent(new ToastManager { canvas = toastCanvas });
+            new GameObject("Cursor", scene).AddComponent(new CursorService
+            {
+                cursorSprite = UiIcons.CursorPicture(UiIcons.Cursor),
+                hoveredCursorSprite = UiIcons.CursorPicture(UiIcons.CursorHover),
+            });
             new GameObject("Sprites", scene).AddComponent(new SpritesStorageService
             {
                 charactersImages = new AssetReference<ImagesDataStorage>(catalog, SceneContentAddresses.CharactersImages),
@@ -83,8 +90,9 @@ public static class StartupScene
                 .Register(FontSizeSettingsViewTemplate.WindowId, FontSizeSettingsViewTemplate.Create())
                 .Register(SettingsViewTemplate.WindowId, SettingsViewTemplate.Create(language, fontSize, share, contactUs, settingsLinks))
                 .Register(ContactUsViewTemplate.WindowId, ContactUsViewTemplate.Create(contactShareLinks))
-                .Register(ShareViewTemplate.WindowId, ShareViewTemplate.Create(contactShareLinks, null))
-                .Register("DefaultPopUpView", DefaultPopUpViewTemplate.Create());
+                .Register(ShareViewTemplate.WindowId, ShareViewTemplate.Create(contactShareLinks, shareBanner))
+                .Register("DefaultPopUpView", DefaultPopUpViewTemplate.Create())
+                .Register(VariablesViewerTemplate.WindowId, VariablesViewerTemplate.Create());
             new GameObject("UISystem", scene).AddComponent(new UISystemManager
             {
                 canvasTemplate = UISystemTemplates.LayerCanvas,
@@ -93,6 +101,9 @@ public static class StartupScene
                 pathToMainMenu = mainMenu,
                 pathToVariablesViewer = description.PathToVariablesViewer,
             });
+            // The toast is drawn above every screen (later roots are drawn on top); only the loader covers it.
+            var toast = ToastTemplate.Create().Instantiate(scene);
+            toast.GameObject.Name = "ToastManager";
         }
         catch (Exception)
         {
@@ -117,7 +128,7 @@ public static class StartupScene
     private static CanvasGroup LoaderOverlay(SceneGraph scene)
     {
         var root = new GameObject("Loader", scene);
-        root.AddComponent(new Canvas());
+        root.AddComponent(new Canvas { ScaleMode = CanvasScaleMode.Expand });
         var group = root.AddComponent(new CanvasGroup { Alpha = 1f });
         TemplateRects.Stretched("Background", root).AddComponent(new Image { Color = LoaderColour });
         TemplateRects.Stretched("Title", root).AddComponent(new TextLabel

@@ -35,7 +35,7 @@ public static class ChaptersMenuTemplate
         play.RectTransform.AnchoredPosition = new Vector2(0, CarouselY - CarouselHeight / 2 - 200);
         var restart = MenuButtonTemplate.Captioned("RestartButton", root, new Vector2(0, CarouselY - CarouselHeight / 2 - 380),
             new Vector2(600, 120), LocalizationEntries.Restart, localization);
-        var settings = MenuButtonTemplate.WithIcon("SettingsButton", root, new Vector2(420, 850), new Vector2(120, 120), 60);
+        var settings = MenuButtonTemplate.WithIcon("SettingsButton", root, new Vector2(420, 850), new Vector2(120, 120), 64, UiIcons.Settings);
 
         return root.AddComponent(new ChaptersMenuView
         {

@@ -57,9 +57,12 @@ public sealed class ChaptersMenuView : View
     {
         await base.Initialize(pathToView, uiSystemManager, stylesConfigService);
         var buttonStyles = _stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles;
-        settingsButton.Initialize(buttonStyles);
-        playButton.Initialize(buttonStyles);
-        restartButton.Initialize(buttonStyles);
+        // Painted whole at once, so a button looks the same before and after the pointer has been over it.
+        foreach (var button in new TransitionButton[] { settingsButton, playButton, restartButton })
+        {
+            button.Initialize(buttonStyles);
+            button.UpdateStyle(buttonStyles);
+        }
         playButton.SetLocalizedButtonView(LocalizationEntries.Play);
         settingsButton.OnClick += OpenSettings;
         playButton.OnClick += () => OnPlayClick().Forget();
@@ -92,6 +95,7 @@ public sealed class ChaptersMenuView : View
             card.LocalizeDescriptionEvent.SetReference(chapterDates[i].LocalizedDescription);
             card.SetActiveEndings(i == (int)Core.Chapters.ChapterTwo);
             card.EndingsButton.Initialize(styles.ChoiceButtonStyles);
+            card.EndingsButton.UpdateStyle(styles.ChoiceButtonStyles);
             card.EndingsButton.OnClick += () => OpenEndings().Forget();
             _inGameChapterSections[i] = card;
         }

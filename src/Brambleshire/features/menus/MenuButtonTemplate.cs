@@ -30,13 +30,13 @@ internal static class MenuButtonTemplate
         return button;
     }
 
-    /// <summary>A button centred at <paramref name="centre"/> of its parent that shows a round icon.</summary>
-    public static TransitionButton WithIcon(string name, GameObject parent, Vector2 centre, Vector2 size, float iconSize)
+    /// <summary>A button centred at <paramref name="centre"/> of its parent that shows the icon <paramref name="iconName"/>.</summary>
+    public static TransitionButton WithIcon(string name, GameObject parent, Vector2 centre, Vector2 size, float iconSize, string iconName)
     {
         var button = Plain(name, parent, centre, size);
         var icon = new GameObject("Icon", button.GameObject);
         TemplateRects.Sized(icon, iconSize, iconSize);
-        button.icon = icon.AddComponent(new Image { Shape = ImageShape.Outlined(iconSize / 2, iconSize / 6), Color = Color32.Transparent, TakesPointerHits = false });
+        button.icon = icon.AddComponent(new Image { Picture = UiIcons.Icon(iconName), Color = Color32.Transparent, TakesPointerHits = false });
         return button;
     }
 

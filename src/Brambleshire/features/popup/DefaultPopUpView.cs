@@ -106,6 +106,7 @@ public sealed class DefaultPopUpView : View
     {
         var button = choiceButton.Instantiate(buttonsContainer.GameObject);
         button.Initialize(_stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
+        button.UpdateStyle(_stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
         if (HasEntry(dto.Title)) button.SetLocalizedButtonView(dto.Title);
         else button.SetButtonView(dto.Title);
         var callback = dto.Callback;

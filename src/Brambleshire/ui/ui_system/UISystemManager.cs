@@ -73,8 +73,23 @@ public sealed class UISystemManager : Component
 
     protected override void OnUpdate(float deltaTime)
     {
-        if (Input?.WasPressedThisFrame(Key.V) == true && pathToVariablesViewer != null)
+        var input = Input;
+        if (input == null) return;
+        if (input.WasPressedThisFrame(Key.V) && pathToVariablesViewer != null)
             OpenView(pathToVariablesViewer.PathToView).Forget();
+        if (input.WasPressedThisFrame(Key.Escape))
+            ShownTopView()?.HandleBackKey();
+    }
+
+    /// <summary>The view of the most recently opened address, when it is shown: the one Escape speaks to.</summary>
+    public View? ShownTopView()
+    {
+        if (_pathToViewsStack.Count == 0) return null;
+        var top = _pathToViewsStack.Peek();
+        if (top.TargetLayer == null || top.TargetModule == null || top.TargetView == null) return null;
+        if (!_layersAndModules.TryGetValue(top.TargetLayer.Id, out var modules) || !modules.TryGetValue(top.TargetModule.Id, out var module))
+            return null;
+        return module.Views.TryGetValue(top.TargetView.Id, out var view) && view.GameObject.ActiveInHierarchy ? view : null;
     }
 
     private async Task SpawnAllTrash()

@@ -4,10 +4,14 @@ using Brambleshire.Engine.Scene;
 
 namespace Brambleshire.Features.UISystem;
 
-/// <summary>The objects the view manager makes for each layer and each module: a screen-wide canvas and an empty rectangle that fills it.</summary>
+/// <summary>
+/// The objects the view manager makes for each layer and each module: a screen-wide canvas and an empty rectangle
+/// that fills it. The canvas keeps the whole reference screen inside the window at any size: its longer side grows,
+/// and the screens' backgrounds, stretched over the canvas, fill the rest.
+/// </summary>
 public static class UISystemTemplates
 {
-    public static readonly Template<Canvas> LayerCanvas = new("Layer", root => root.AddComponent(new Canvas()));
+    public static readonly Template<Canvas> LayerCanvas = new("Layer", root => root.AddComponent(new Canvas { ScaleMode = CanvasScaleMode.Expand }));
 
     public static readonly Template<RectTransform> ModuleObject = new("Module", root =>
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Input;
+using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Services.StyleService;
 
@@ -10,8 +11,9 @@ namespace Brambleshire.Features.UISystem;
 /// The base of every screen. The view manager builds each view once and drives it through
 /// <see cref="Initialize"/> (once), <see cref="BeforeOpen"/> and <see cref="OpenView"/> (each time it
 /// opens). While shown, a view watches for a rightward swipe wider than the theme's swipe range and
-/// raises <see cref="OnBackSwipe"/> when the finger is lifted. A subclass that overrides
-/// <see cref="OnUpdate"/> or <see cref="OnDisabled"/> calls the base.
+/// raises <see cref="OnBackSwipe"/> when the finger is lifted. The range is in the canvas's reference
+/// units (a share of the 1080-unit reference width), so the same gesture counts at any window size.
+/// A subclass that overrides <see cref="OnUpdate"/> or <see cref="OnDisabled"/> calls the base.
 /// </summary>
 public abstract class View : Component
 {
@@ -42,6 +44,17 @@ public abstract class View : Component
 
     public virtual Task OpenView() => Task.CompletedTask;
 
+    /// <summary>
+    /// Escape on the shown view: what its back swipe does, for a view that listens to it. A view with a back
+    /// button but no swipe overrides this with its back action; false means the view has no back.
+    /// </summary>
+    public virtual bool HandleBackKey()
+    {
+        if (OnBackSwipe == null) return false;
+        OnBackSwipe.Invoke();
+        return true;
+    }
+
     protected override void OnUpdate(float deltaTime)
     {
         var input = _uiSystemManager?.Input;
@@ -69,10 +82,10 @@ public abstract class View : Component
             }
         }
 
-        float distance = _endTouchPosition.X - _startTouchPosition.X;
+        float distance = (_endTouchPosition.X - _startTouchPosition.X) / PixelsPerUnit();
         if (_touchIsStarted && distance > _swipeDistance)
         {
-            Log.Info("View. Back swipe over {0} pixels", distance);
+            Log.Info("View. Back swipe over {0} units", distance);
             OnBackSwipe?.Invoke();
             ResetSwipe();
         }
@@ -80,6 +93,16 @@ public abstract class View : Component
         {
             ResetSwipe();
         }
+    }
+
+    /// <summary>Window pixels per canvas unit: the scale of the root canvas the view is drawn on (1 without one).</summary>
+    private float PixelsPerUnit()
+    {
+        Canvas? root = null;
+        for (var o = GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Canvas>() is { } canvas) root = canvas;
+        float scale = root?.ScaleFactor ?? 1f;
+        return scale > 0 ? scale : 1f;
     }
 
     private void ResetSwipe()

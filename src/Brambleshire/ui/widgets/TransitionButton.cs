@@ -60,6 +60,8 @@ public class TransitionButton : CustomButton
         OnExit += ButtonToDefaultState;
         OnDown += OnPointerDown;
         OnUp += ButtonToDefaultState;
+        // Buttons built while a screen runs (pop-up and choice buttons) get the hover pointer too.
+        CursorHoverArea.Wire(GameObject);
     }
 
     /// <summary>Takes a new colour set and paints the resting state, whether or not the button is active.</summary>
@@ -84,6 +86,9 @@ public class TransitionButton : CustomButton
         if (enable) PaintResting();
         else Paint(Color32.Transparent, Color32.Transparent, Color32.Transparent);
     }
+
+    // A button hidden (its screen hidden or covered) while hovered or pressed gets no exit: it comes back resting.
+    protected override void OnDisabled() => ButtonToDefaultState();
 
     private void OnPointerEnter()
     {

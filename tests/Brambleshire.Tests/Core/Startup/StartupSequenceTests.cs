@@ -27,6 +27,9 @@ public sealed class StartupSequenceTests : IDisposable
 
     public void Dispose()
     {
+        // The start-up places the game's one cursor; the cursor tests need the process without a live one.
+        CursorService.Instance?.GameObject.Destroy();
+        _pump.Frames(1);
         LocalizationSystem.Current = null;
         _folder.Dispose();
     }

@@ -48,7 +48,7 @@ internal sealed class SettingsStage : IDisposable
         var templates = new ViewTemplates()
             .Register(Settings.TargetView!.Id, desktop
                 ? SettingsViewPCVersionTemplate.Create(links, Chat.Localization)
-                : SettingsViewTemplate.Create(Holder(Language), Holder(FontSize), Holder(Share), Holder(Contact), links));
+                : SettingsViewTemplate.Create(Holder(Language), Holder(FontSize), Holder(Share), Holder(Contact), links, Chat.Localization));
         PathToView[] others = [Menu, Language, FontSize, Share, Contact];
         foreach (var other in others)
         {
@@ -182,7 +182,8 @@ internal sealed class SettingsStage : IDisposable
         _ => false,
     };
 
-    private static bool HasStyles(TransitionButton button) => button.title!.Color.A > 0;
+    // The back button shows an icon, not a caption.
+    private static bool HasStyles(TransitionButton button) => (button.title?.Color ?? button.icon!.Color).A > 0;
 
     private UIThemePair Theme(UITheme theme, Color32 text, string blur) => TestStyles.Theme(theme, text, blur, Chat.Renderer);
 

@@ -121,11 +121,11 @@ public static class ChapterProcessViewTemplate
         header.RectTransform.Pivot = new Vector2(0.5f, 1);
         header.RectTransform.SizeDelta = new Vector2(0, HeaderHeight);
         var background = header.AddComponent(new Image { Shape = new ImageShape() });
-        return (background, HeaderButton("Back", header, 0), HeaderButton("Settings", header, 1));
+        return (background, HeaderButton("Back", header, 0, UiIcons.Back), HeaderButton("Settings", header, 1, UiIcons.Settings));
     }
 
     /// <summary>A round button at the left (0) or the right (1) end of the header.</summary>
-    internal static TransitionButton HeaderButton(string name, GameObject header, float side)
+    internal static TransitionButton HeaderButton(string name, GameObject header, float side, string iconName)
     {
         var o = new GameObject(name, header);
         o.RectTransform.AnchorMin = o.RectTransform.AnchorMax = new Vector2(side, 0.5f);
@@ -137,7 +137,7 @@ public static class ChapterProcessViewTemplate
             .AddComponent(new Image { Shape = ImageShape.Outlined(HeaderButtonSize / 2, 4), Color = Color32.Transparent, TakesPointerHits = false });
         var iconObject = new GameObject("Icon", o);
         TemplateRects.Sized(iconObject, IconSize, IconSize);
-        var icon = iconObject.AddComponent(new Image { Shape = ImageShape.Filled(IconSize / 4), Color = Color32.Transparent, TakesPointerHits = false });
+        var icon = iconObject.AddComponent(new Image { Picture = UiIcons.Icon(iconName), Color = Color32.Transparent, TakesPointerHits = false });
         return o.AddComponent(new TransitionButton { background = background, border = border, icon = icon, withBackground = true });
     }
 }

@@ -42,6 +42,7 @@ public sealed class EndingsPopUpView : View
     {
         // The button's colours come from the styles, which the view has only from here on.
         okayButton.Initialize(stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
+        okayButton.UpdateStyle(stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
         okayButton.OnClick += () => _uiSystemManager.CloseView(_pathToView);
         await base.Initialize(pathToView, uiSystemManager, stylesConfigService);
     }

@@ -32,7 +32,7 @@ public static class EndingsViewTemplate
         var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
 
         var header = Band("Header", root, 0, HeaderHeight);
-        var back = ChapterProcessViewTemplate.HeaderButton("Back", header, 0);
+        var back = ChapterProcessViewTemplate.HeaderButton("Back", header, 0, UiIcons.Back);
         var title = Label("Title", header, TitleSize);
         var titleString = title.GameObject.AddComponent(new LocalizedStringComponent
         {

@@ -50,6 +50,13 @@ public sealed class ContactUsView : View
         return base.BeforeOpen();
     }
 
+    /// <summary>Escape does what the back button does (the screen ignores the back swipe).</summary>
+    public override bool HandleBackKey()
+    {
+        _uiSystemManager.OpenPreviousView().Forget();
+        return true;
+    }
+
     public void UpdateView()
     {
         var styles = _stylesConfigService.CurrentStylesConfig;

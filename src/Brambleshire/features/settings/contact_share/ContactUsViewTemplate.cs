@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Ui.Text;
 using Brambleshire.Features.UISystem;
 using Brambleshire.Engine.Scene;
@@ -10,18 +11,21 @@ public static class ContactUsViewTemplate
 {
     public const string WindowId = "ContactUsView";
 
-    /// <summary>The template, its addresses taken from <paramref name="links"/>; each address button shows its address.</summary>
-    public static Template<View> Create(ContactShareLinks links) => new(WindowId, root =>
+    /// <summary>
+    /// The template, its addresses taken from <paramref name="links"/>; each address button shows its address, the
+    /// other texts read through <paramref name="localization"/> (the current system when none).
+    /// </summary>
+    public static Template<View> Create(ContactShareLinks links, LocalizationSystem? localization = null) => new(WindowId, root =>
     {
         ArgumentNullException.ThrowIfNull(links);
         var background = Backdrop(root);
         var column = Column(root);
-        var title = Text("Title", column, "", HeadingSize, FontStyle.Bold);
-        var helpDescription = Text("HelpDescription", column, "", TextSize);
-        var help = Button("HelpEmail", column, links.HelpEmail);
-        var contactDescription = Text("ContactDescription", column, "", TextSize);
-        var contact = Button("ContactEmail", column, links.ContactEmail);
-        var back = Button("Back", column, "");
+        var title = Text("Title", column, ScreenTexts.ContactUs, HeadingSize, localization, FontStyle.Bold);
+        var helpDescription = Text("HelpDescription", column, ScreenTexts.HelpDescription, TextSize, localization);
+        var help = Button("HelpEmail", column, links.HelpEmail, UiIcons.Copy);
+        var contactDescription = Text("ContactDescription", column, ScreenTexts.ContactDescription, TextSize, localization);
+        var contact = Button("ContactEmail", column, links.ContactEmail, UiIcons.Copy);
+        var back = Button("Back", column, ScreenTexts.Back, UiIcons.Back, localization);
 
         return root.AddComponent(new ContactUsView
         {

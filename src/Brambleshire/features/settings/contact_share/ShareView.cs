@@ -9,8 +9,9 @@ namespace Brambleshire;
 
 /// <summary>
 /// The share screen: shares the banner as a PNG file, copies the game's link and shares it, or saves the
-/// banner in the gallery. Outcomes go to the log only; the screen stays open. It goes back with its own
-/// button, ignores the back swipe and restyles on every theme change.
+/// banner in the gallery. Each outcome goes to the log and is told on the screen's notice line (done, saved
+/// where, not available); the screen stays open. It goes back with its own button, ignores the back swipe and
+/// restyles on every theme change.
 /// </summary>
 public sealed class ShareView : View
 {
@@ -28,6 +29,9 @@ public sealed class ShareView : View
     public string linkForCopy = DefaultLink;
     public string androidStoreLink = DefaultLink;
     public string iosStoreLink = DefaultLink;
+
+    /// <summary>The line under the buttons that says what the last action did; none: the log alone says it.</summary>
+    public ScreenNotice? outcome;
 
     /// <summary>The shared file's name and the stem of the saved picture's names.</summary>
     public const string FileName = "SharedImage.png";
@@ -61,6 +65,13 @@ public sealed class ShareView : View
         return Task.CompletedTask;
     }
 
+    /// <summary>Escape does what the back button does (the screen ignores the back swipe).</summary>
+    public override bool HandleBackKey()
+    {
+        _uiSystemManager.OpenPreviousView().Forget();
+        return true;
+    }
+
     private TransitionButton[] Buttons => [closeButton, shareButton, shareToInstagramStoryButton, downloadImageButton];
 
     public void UpdateView()
@@ -69,6 +80,7 @@ public sealed class ShareView : View
         foreach (var button in Buttons) button.UpdateStyle(styles.ChoiceButtonStyles);
         header.Color = styles.MainText;
         line.Color = styles.MainText;
+        if (outcome != null) outcome.Label.Color = styles.MainText;
         background.Picture = styles.BlurBackground;
     }
 
@@ -79,14 +91,34 @@ public sealed class ShareView : View
         Directory.CreateDirectory(_folders.Cache);
         string path = Path.Combine(_folders.Cache, FileName);
         File.WriteAllBytes(path, png);
-        _shareSheet.Share(ShareRequest.File(path), OnShareResult);
+        _shareSheet.Share(ShareRequest.File(path), (result, app) =>
+        {
+            OnShareResult(result, app);
+            Tell(result switch
+            {
+                ShareResult.Shared when app != null => ScreenTexts.SharedTo,
+                ShareResult.Shared => ScreenTexts.Shared,
+                ShareResult.Dismissed => ScreenTexts.ShareDismissed,
+                _ => ScreenTexts.ShareUnavailable,
+            }, app ?? "");
+        });
     }
 
     /// <summary>Puts <see cref="linkForCopy"/> on the clipboard and shares <see cref="androidStoreLink"/>.</summary>
     public void CopyLink()
     {
         _clipboard.SetText(linkForCopy);
-        _shareSheet.Share(ShareRequest.Link(androidStoreLink), OnShareResult);
+        _shareSheet.Share(ShareRequest.Link(androidStoreLink), (result, app) =>
+        {
+            OnShareResult(result, app);
+            // The link is on the clipboard whatever the share sheet did.
+            Tell(result switch
+            {
+                ShareResult.Shared => ScreenTexts.Shared,
+                ShareResult.Dismissed => ScreenTexts.ShareDismissed,
+                _ => ScreenTexts.LinkCopied,
+            });
+        });
     }
 
     /// <summary>Saves the banner in the gallery, album and file named "SharedImage.png_" and the local date and time.</summary>
@@ -95,9 +127,14 @@ public sealed class ShareView : View
         if (BannerCopy("DownloadImage") is not { } png) return;
         string album = string.Format("{0}_{1}", FileName, _time.GetLocalNow().DateTime);
         string fileName = string.Format("{0}_{1}", FileName, _time.GetLocalNow().DateTime);
-        var permission = _gallery.SaveImage(png, album, fileName,
-            (success, path) => Log.Info("ShareView. Saved to the gallery: {0} | path: {1}", success, path));
+        var permission = _gallery.SaveImage(png, album, fileName, (success, path) =>
+        {
+            Log.Info("ShareView. Saved to the gallery: {0} | path: {1}", success, path);
+            if (success) Tell(ScreenTexts.SavedTo, path ?? "");
+            else Tell(ScreenTexts.SaveFailed);
+        });
         Log.Info("Permission result: {0}", permission);
+        if (permission == GalleryPermission.Denied && outcome?.Entry != ScreenTexts.SaveFailed) Tell(ScreenTexts.SaveRefused);
     }
 
     /// <summary>
@@ -110,9 +147,13 @@ public sealed class ShareView : View
     private byte[]? BannerCopy(string action)
     {
         var png = GetTextureFromImage(banner);
-        if (png == null) Log.Warning("ShareView. {0}. The banner has no picture; nothing was done.", action);
-        return png;
+        if (png != null) return png;
+        Log.Warning("ShareView. {0}. The banner has no picture; nothing was done.", action);
+        Tell(ScreenTexts.NoBanner);
+        return null;
     }
+
+    private void Tell(string entry, params string[] arguments) => outcome?.Show(entry, arguments);
 
     private static void OnShareResult(ShareResult result, string? selectedApp) =>
         Log.Info("Share result: {0} | selected app: {1}", result, selectedApp);

@@ -75,6 +75,9 @@ public sealed class FontSizeSettingsView : View, IFontSizeSettingsView
         var styles = _stylesConfigService.CurrentStylesConfig;
         title.Color = styles.MainText;
         backButton.UpdateStyle(styles.ChoiceButtonStyles);
+        // Set and reset follow the theme too, or they would keep the colours of the theme they were built in.
+        setButton.UpdateStyle(styles.ChoiceButtonStyles);
+        resetButton.UpdateStyle(styles.ChoiceButtonStyles);
         background.Picture = styles.BlurBackground;
         FontSizePreview.Restyle(styles, previewText, previewBackground, progressBackgrounds);
         previewText.FontSize = FontSizePreview.SizeOf(styles, _previewVariant);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Ui;
 using Brambleshire.Features.ChapterProcess;
@@ -19,18 +20,17 @@ public static class FontSizeSettingsViewTemplate
     public const string PanelWindowId = "FontSizePCSettingsView";
     public const int LastVariant = 3;
     public const float PreviewHeight = 400, SliderHeight = 80, TrackHeight = 16, HandleSize = 64;
-    public const string PreviewSample = "The mill wheel turns slowly in the evening light.";
-
-    public static Template<View> Create() => new(WindowId, root =>
+    /// <summary>The phone screen; its texts read through <paramref name="localization"/> (the current system when none).</summary>
+    public static Template<View> Create(LocalizationSystem? localization = null) => new(WindowId, root =>
     {
         TemplateRects.Fill(root);
         var background = Background(root);
-        var (title, back) = Header(root, "Font size");
+        var (title, back) = Header(root, ScreenTexts.FontSize, localization);
         var (previewBackground, previewText, slider, track) = PreviewAndSlider(PlacedFromTop("FontSize", root, HeaderHeight + Margin, ButtonWidth,
-            PreviewHeight + Margin + SliderHeight));
+            PreviewHeight + Margin + SliderHeight), localization);
         float buttonsTop = HeaderHeight + 3 * Margin + PreviewHeight + SliderHeight;
-        var set = PlacedButton("Set", root, buttonsTop);
-        var reset = PlacedButton("Reset", root, buttonsTop + ButtonHeight + Margin);
+        var set = PlacedButton(ScreenTexts.Set, root, buttonsTop, localization);
+        var reset = PlacedButton(ScreenTexts.Reset, root, buttonsTop + ButtonHeight + Margin, localization);
         return root.AddComponent(new FontSizeSettingsView
         {
             title = title,
@@ -46,10 +46,10 @@ public static class FontSizeSettingsViewTemplate
     });
 
     /// <summary>The desktop panel, filling the object it is built under.</summary>
-    public static Template<View> CreatePanel() => new(PanelWindowId, root =>
+    public static Template<View> CreatePanel(LocalizationSystem? localization = null) => new(PanelWindowId, root =>
     {
         TemplateRects.Fill(root);
-        var (previewBackground, previewText, slider, track) = PreviewAndSlider(root);
+        var (previewBackground, previewText, slider, track) = PreviewAndSlider(root, localization);
         return root.AddComponent(new FontSizePCSettingsView
         {
             previewBackground = previewBackground,
@@ -59,15 +59,15 @@ public static class FontSizeSettingsViewTemplate
         });
     });
 
-    private static TransitionButton PlacedButton(string text, GameObject root, float top)
+    private static TransitionButton PlacedButton(string entry, GameObject root, float top, LocalizationSystem? localization)
     {
-        var button = Button(text, PlacedFromTop(text + "Place", root, top, ButtonWidth, ButtonHeight), text);
+        var button = Button(entry, PlacedFromTop(entry + "Place", root, top, ButtonWidth, ButtonHeight), entry, localization);
         TemplateRects.Fill(button.GameObject);
         return button;
     }
 
     /// <summary>The preview in the upper part of <paramref name="area"/> and the slider along its bottom, its track in two parts: the rail and the fill.</summary>
-    private static (Image, TextLabel, Slider, Image[]) PreviewAndSlider(GameObject area)
+    private static (Image, TextLabel, Slider, Image[]) PreviewAndSlider(GameObject area, LocalizationSystem? localization)
     {
         var preview = new GameObject("Preview", area);
         preview.RectTransform.AnchorMin = new Vector2(0, 1);
@@ -77,9 +77,10 @@ public static class FontSizeSettingsViewTemplate
         var previewBackground = preview.AddComponent(new Image { Shape = ImageShape.Filled(36), Color = Color32.Transparent });
         var previewText = TemplateRects.Stretched("Text", preview, new Vector2(80, 40)).AddComponent(new TextLabel
         {
-            Text = PreviewSample, FontSize = ButtonTitleSize, WordWrap = true, Alignment = Engine.Ui.Text.HorizontalAlignment.Center,
+            FontSize = ButtonTitleSize, WordWrap = true, Alignment = Engine.Ui.Text.HorizontalAlignment.Center,
             VerticalAlignment = Engine.Ui.Text.VerticalAlignment.Middle, Color = Color32.Transparent, TakesPointerHits = false,
         });
+        ScreenTexts.Bind(previewText, ScreenTexts.FontSizePreview, localization);
 
         var sliderObject = new GameObject("Slider", area);
         sliderObject.RectTransform.AnchorMin = Vector2.Zero;

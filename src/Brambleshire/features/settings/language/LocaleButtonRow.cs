@@ -23,9 +23,20 @@ internal static class LocaleButtonRow
             TemplateRects.Stretched("HitArea", button.GameObject).AddComponent(new Image { Color = Color32.Transparent });
             button.WithBackground = false;
             button.Initialize(styles);
+            button.UpdateStyle(styles);
             button.SetButtonView(LocalizationExtension.CleanLocalizationTitles(locales[i].Name));
             button.OnClick += () => click(index);
             buttons.Add(button);
+        }
+    }
+
+    /// <summary>The buttons take <paramref name="styles"/>; in the Dark theme none keeps the alternative title colour.</summary>
+    public static void Restyle(List<ChoiceButton> buttons, ButtonStyles styles, UITheme theme)
+    {
+        foreach (var button in buttons)
+        {
+            if (theme == UITheme.Dark) button.AlternativeTitleColor = false;
+            button.UpdateStyle(styles);
         }
     }
 

@@ -59,12 +59,6 @@ public sealed class LocalizationPCSettingsView : View, ILocalizationSettingsView
     /// <summary>Restyles the locale buttons; the Dark theme has no alternative title colour.</summary>
     public void UpdateView()
     {
-        var styles = _stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles;
-        bool dark = _stylesConfigService.CurrentTheme == UITheme.Dark;
-        foreach (var button in _localeButtons)
-        {
-            if (dark) button.AlternativeTitleColor = false;
-            button.UpdateStyle(styles);
-        }
+        LocaleButtonRow.Restyle(_localeButtons, _stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles, _stylesConfigService.CurrentTheme);
     }
 }

@@ -71,6 +71,8 @@ public sealed class LocalizationView : View, ILocalizationSettingsView
         title.Color = styles.MainText;
         backButton.UpdateStyle(styles.ChoiceButtonStyles);
         background.Picture = styles.BlurBackground;
+        // The locale buttons follow the theme too, or the dark theme would show the light one's captions.
+        LocaleButtonRow.Restyle(_localeButtons, styles.ChoiceButtonStyles, _stylesConfigService.CurrentTheme);
     }
 
     private void GoBack() => _uiSystemManager.OpenPreviousView().Forget();

@@ -22,9 +22,10 @@ public static class LocalizationViewTemplate
     {
         TemplateRects.Fill(root);
         var background = Background(root);
-        var (title, back) = Header(root, "Language");
+        var (title, back) = Header(root, ScreenTexts.Language, localization);
         var column = Column(PlacedFromTop("Locales", root, HeaderHeight + Margin, ButtonWidth, ColumnHeight));
-        var set = Button("Set", PlacedFromTop("SetButtonPlace", root, HeaderHeight + 2 * Margin + ColumnHeight, ButtonWidth, ButtonHeight), "Set");
+        var set = Button("Set", PlacedFromTop("SetButtonPlace", root, HeaderHeight + 2 * Margin + ColumnHeight, ButtonWidth, ButtonHeight),
+            ScreenTexts.Set, localization);
         TemplateRects.Fill(set.GameObject);
         return root.AddComponent(new LocalizationView
         {

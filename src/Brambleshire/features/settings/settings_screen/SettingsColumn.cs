@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Ui;
 using Brambleshire.Features.ChapterProcess;
@@ -10,13 +11,14 @@ namespace Brambleshire.Features.Settings;
 
 /// <summary>
 /// Lays the settings screens out top to bottom under the header: groups of rows (buttons or captioned switches)
-/// over a container background, and areas for embedded panels. Sizes are in canvas units; colours come from the
-/// styles, but for the switches' fixed track colours.
+/// over a container background, and areas for embedded panels. A row shows an icon at its left and the text of an
+/// entry of the screens' string table. Sizes are in canvas units; colours come from the styles, but for the
+/// switches' fixed track colours.
 /// </summary>
-internal sealed class SettingsColumn(GameObject root)
+internal sealed class SettingsColumn(GameObject root, LocalizationSystem? localization)
 {
     public const float RowHeight = 110, RowSpacing = 12, GroupSpacing = 30, GroupPadding = 10, SwitchWidth = 160, SwitchHeight = 80,
-        KnobSize = 64, ArrowSize = 32;
+        KnobSize = 64, ArrowSize = 40, CaptionIndent = 2 * Margin + IconSize;
 
     public static readonly Color32 SwitchOn = new(52, 199, 89, 255), SwitchOff = new(142, 142, 147, 255);
 
@@ -34,29 +36,35 @@ internal sealed class SettingsColumn(GameObject root)
     /// <summary>Ends a group: the next one starts a gap lower.</summary>
     public void EndGroup() => _y += GroupPadding - RowSpacing + GroupSpacing;
 
-    public TransitionButton Button(string name, string text)
+    /// <summary>A row button titled with the text of <paramref name="entry"/>, the icon <paramref name="iconName"/> at its left.</summary>
+    public TransitionButton Button(string name, string entry, string iconName)
     {
-        var button = SettingsTemplateParts.Button(name, Row(name + "Row", RowHeight), text);
+        var button = SettingsTemplateParts.Button(name, Row(name + "Row", RowHeight), entry, localization);
         TemplateRects.Fill(button.GameObject);
+        button.icon = LeftIcon(button.GameObject, iconName);
         return button;
     }
 
     /// <summary>An arrow icon at the right end of <paramref name="button"/>, marking that it opens another screen.</summary>
     public static Image Arrow(TransitionButton button)
     {
-        var o = new GameObject("Arrow", button.GameObject);
-        o.RectTransform.AnchorMin = o.RectTransform.AnchorMax = new Vector2(1, 0.5f);
-        o.RectTransform.SizeDelta = new Vector2(ArrowSize, ArrowSize);
-        o.RectTransform.AnchoredPosition = new Vector2(-Margin - ArrowSize / 2, 0);
-        return o.AddComponent(new Image { Shape = ImageShape.Filled(ArrowSize / 4), Color = Color32.Transparent, TakesPointerHits = false });
+        var arrow = Icon(button.GameObject, UiIcons.Arrow, ArrowSize);
+        arrow.RectTransform.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(1, 0.5f);
+        arrow.RectTransform.AnchoredPosition = new Vector2(-Margin - ArrowSize / 2, 0);
+        return arrow;
     }
 
-    /// <summary>A row with <paramref name="caption"/> at the left and an on/off switch at the right.</summary>
-    public (TextLabel Caption, ToggleSwitch Switch) Toggle(string name, string caption)
+    /// <summary>
+    /// A row with the text of <paramref name="entry"/> at the left after the icon <paramref name="iconName"/>, and an
+    /// on/off switch at the right; without an icon the caption starts at the same place. The screen colours the icon like the caption.
+    /// </summary>
+    public (TextLabel Caption, ToggleSwitch Switch, Image? Icon) Toggle(string name, string entry, string? iconName)
     {
         var row = Row(name + "Row", RowHeight);
-        var label = Label("Caption", row, caption, ButtonTitleSize, 0, 0);
+        var icon = iconName == null ? null : LeftIcon(row, iconName);
+        var label = Label("Caption", row, entry, ButtonTitleSize, 0, 0, localization);
         TemplateRects.Fill(label.GameObject);
+        label.RectTransform.OffsetMin = new Vector2(CaptionIndent, 0);
         label.RectTransform.OffsetMax = new Vector2(-(SwitchWidth + 2 * Margin), 0);
         label.Alignment = Engine.Ui.Text.HorizontalAlignment.Left;
         var o = new GameObject(name, row);
@@ -73,7 +81,16 @@ internal sealed class SettingsColumn(GameObject root)
         {
             handle = knob.RectTransform, toggleBackground = track, onBackgroundColor = SwitchOn, offBackgroundColor = SwitchOff,
         });
-        return (label, toggle);
+        return (label, toggle, icon);
+    }
+
+    /// <summary>An icon at the left end of a row; a row's caption starts after it.</summary>
+    private static Image LeftIcon(GameObject row, string iconName)
+    {
+        var icon = Icon(row, iconName, IconSize);
+        icon.RectTransform.AnchorMin = icon.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+        icon.RectTransform.AnchoredPosition = new Vector2(Margin + IconSize / 2, 0);
+        return icon;
     }
 
     /// <summary>An area of <paramref name="height"/> for an embedded panel, in a group of its own.</summary>

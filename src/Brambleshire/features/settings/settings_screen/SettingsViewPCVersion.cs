@@ -67,6 +67,13 @@ public sealed class SettingsViewPCVersion : View, ISettingsView
         UpdateView();
     }
 
+    /// <summary>Escape does what the back button does (the screen ignores the back swipe).</summary>
+    public override bool HandleBackKey()
+    {
+        _uiSystemManager.OpenPreviousView().Forget();
+        return true;
+    }
+
     /// <summary>Restyles the screen from the current styles; the panels restyle themselves.</summary>
     public void UpdateView()
     {

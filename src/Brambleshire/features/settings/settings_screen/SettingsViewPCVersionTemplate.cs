@@ -23,24 +23,24 @@ public static class SettingsViewPCVersionTemplate
         ArgumentNullException.ThrowIfNull(links);
         TemplateRects.Fill(root);
         var background = Background(root);
-        var (title, back) = Header(root, "Settings");
-        var column = new SettingsColumn(root);
+        var (title, back) = Header(root, ScreenTexts.Settings, localization);
+        var column = new SettingsColumn(root, localization);
 
         column.Group("Switches", 2);
-        var (soundTitle, sound) = column.Toggle("Sound", "Sound");
-        var (themeTitle, theme) = column.Toggle("DarkTheme", "Dark theme");
+        var (soundTitle, sound, _) = column.Toggle("Sound", ScreenTexts.Sound, null);
+        var (themeTitle, theme, _) = column.Toggle("DarkTheme", ScreenTexts.DarkTheme, null);
         column.EndGroup();
 
         column.Group("Links", 4);
-        var ourSite = column.Button("OurSite", "Our site");
-        var contactUs = column.Button("ContactUs", "Contact us");
-        var privacy = column.Button("Privacy", "Privacy");
-        var terms = column.Button("Terms", "Terms");
+        var ourSite = column.Button("OurSite", ScreenTexts.OurSite, UiIcons.Site);
+        var contactUs = column.Button("ContactUs", ScreenTexts.ContactUs, UiIcons.Mail);
+        var privacy = column.Button("Privacy", ScreenTexts.Privacy, UiIcons.Privacy);
+        var terms = column.Button("Terms", ScreenTexts.Terms, UiIcons.Terms);
         column.EndGroup();
 
         var language = (LocalizationPCSettingsView)LocalizationViewTemplate.CreatePanel(localization)
             .Instantiate(column.Panel("LanguagePanel", LanguagePanelHeight));
-        var fontSize = (FontSizePCSettingsView)FontSizeSettingsViewTemplate.CreatePanel()
+        var fontSize = (FontSizePCSettingsView)FontSizeSettingsViewTemplate.CreatePanel(localization)
             .Instantiate(column.Panel("FontSizePanel", FontSizeSettingsViewTemplate.PreviewHeight + Margin + FontSizeSettingsViewTemplate.SliderHeight));
 
         return root.AddComponent(new SettingsViewPCVersion

@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Features.ChapterProcess;
 using Brambleshire.Features.UISystem;
@@ -13,33 +14,36 @@ public static class SettingsViewTemplate
 {
     public const string WindowId = "SettingsView";
 
-    /// <summary>The template, its sub-screens at the given addresses and its links taken from <paramref name="links"/>.</summary>
+    /// <summary>
+    /// The template, its sub-screens at the given addresses, its links taken from <paramref name="links"/> and its
+    /// texts read through <paramref name="localization"/> (the current system when none).
+    /// </summary>
     public static Template<View> Create(PathToViewHolder language, PathToViewHolder fontSize, PathToViewHolder share,
-        PathToViewHolder contactUs, SettingsLinks links) => new(WindowId, root =>
+        PathToViewHolder contactUs, SettingsLinks links, LocalizationSystem? localization = null) => new(WindowId, root =>
     {
         ArgumentNullException.ThrowIfNull(links);
         TemplateRects.Fill(root);
         var background = Background(root);
-        var (title, back) = Header(root, "Settings");
-        var column = new SettingsColumn(root);
+        var (title, back) = Header(root, ScreenTexts.Settings, localization);
+        var column = new SettingsColumn(root, localization);
 
         var switches = column.Group("Switches", 2);
-        var (soundTitle, sound) = column.Toggle("Sound", "Sound");
-        var (themeTitle, theme) = column.Toggle("DarkTheme", "Dark theme");
+        var (soundTitle, sound, soundIcon) = column.Toggle("Sound", ScreenTexts.Sound, UiIcons.Sound);
+        var (themeTitle, theme, themeIcon) = column.Toggle("DarkTheme", ScreenTexts.DarkTheme, UiIcons.Theme);
         column.EndGroup();
 
         var screens = column.Group("Screens", 2);
-        var goToLanguage = column.Button("Language", "Language");
-        var goToFontSize = column.Button("FontSize", "Font size");
+        var goToLanguage = column.Button("Language", ScreenTexts.Language, UiIcons.Language);
+        var goToFontSize = column.Button("FontSize", ScreenTexts.FontSize, UiIcons.TextSize);
         column.EndGroup();
 
         var others = column.Group("Others", 6);
-        var goToShare = column.Button("Share", "Share");
-        var rateUs = column.Button("RateUs", "Rate us");
-        var contactUsButton = column.Button("ContactUs", "Contact us");
-        var contactLink = column.Button("ContactLink", "Write to us");
-        var ourSite = column.Button("OurSite", "Our site");
-        var privacy = column.Button("PrivacyAndTerms", "Privacy and terms");
+        var goToShare = column.Button("Share", ScreenTexts.Share, UiIcons.Share);
+        var rateUs = column.Button("RateUs", ScreenTexts.RateUs, UiIcons.Rate);
+        var contactUsButton = column.Button("ContactUs", ScreenTexts.ContactUs, UiIcons.Contact);
+        var contactLink = column.Button("ContactLink", ScreenTexts.WriteToUs, UiIcons.Mail);
+        var ourSite = column.Button("OurSite", ScreenTexts.OurSite, UiIcons.Site);
+        var privacy = column.Button("PrivacyAndTerms", ScreenTexts.PrivacyAndTerms, UiIcons.Privacy);
 
         return root.AddComponent(new SettingsView
         {
@@ -59,8 +63,9 @@ public static class SettingsViewTemplate
             contactUs = contactUsButton,
             privacyAndTerms = privacy,
             contactLinkButton = contactLink,
+            // The switch rows' icons are coloured like the text, as the arrows are.
             tempArrowsReferences = [SettingsColumn.Arrow(goToLanguage), SettingsColumn.Arrow(goToFontSize), SettingsColumn.Arrow(goToShare),
-                SettingsColumn.Arrow(contactUsButton)],
+                SettingsColumn.Arrow(contactUsButton), soundIcon!, themeIcon!],
             togglesTitles = [soundTitle, themeTitle],
             soundToggle = sound,
             darkThemeToggle = theme,
