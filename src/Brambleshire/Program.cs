@@ -106,7 +106,8 @@ public static class Program
         PointerEvents.Attach(scene, input);
         // Drawn last of each frame, over the scene: the game's own pointer pictures (the cursor service sets them).
         DrawnCursor.Attach(host, input, new RaylibSystemCursor());
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
+        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default,
+            host.Window.Pictures);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
     }

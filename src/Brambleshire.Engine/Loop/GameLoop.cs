@@ -114,6 +114,24 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary>Runs the current frame's draw phase once more: the host draws a frame it first only worked out.</summary>
+    public void Redraw()
+    {
+        var previous = SynchronizationContext.Current;
+        var previousLoop = _inFrame;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        _inFrame = this;
+        try
+        {
+            Guard(DrawPhase);
+        }
+        finally
+        {
+            _inFrame = previousLoop;
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     private void RunUpdates(float deltaSeconds)
     {
         _inUpdates = true;

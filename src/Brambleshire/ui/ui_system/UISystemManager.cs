@@ -20,6 +20,12 @@ public sealed class UISystemManager : Component
     public PathToViewHolder? pathToMainMenu;
     public PathToViewHolder? pathToVariablesViewer;
 
+    /// <summary>
+    /// When set, the screens are built from the frame after <see cref="Construct"/> on, a slice of work per
+    /// frame, so a loader keeps its frame rate; when not, all of them within <see cref="Construct"/>.
+    /// </summary>
+    public FrameBudget? buildBudget;
+
     private UIViewsFactory? _uiViewsFactory;
     private StylesConfigService? _stylesConfigService;
     private readonly Dictionary<string, Dictionary<string, UIModuleService>> _layersAndModules = new();
@@ -97,10 +103,8 @@ public sealed class UISystemManager : Component
         var factory = _uiViewsFactory!;
         var canvas = canvasTemplate ?? throw new InvalidOperationException("The view manager has no layer canvas template.");
         var moduleObject = uiEmptyObjectTemplate ?? throw new InvalidOperationException("The view manager has no module object template.");
-        // Building every screen takes several frames' time: it starts in the frame after the start-up's
-        // container build and goes on a slice of work per frame, so the loader keeps its frame rate.
-        var budget = new FrameBudget();
-        await budget.NextFrameAsync();
+        var budget = buildBudget;
+        if (budget != null) await budget.NextFrameAsync();
         foreach (var layer in layers)
         {
             var layerObject = canvas.Instantiate(GameObject).GameObject;
@@ -119,7 +123,7 @@ public sealed class UISystemManager : Component
                     view.GameObject.SetActive(false);
                     view.Initialize(address, this, _stylesConfigService!).Forget();
                     views.Add(window.WindowId.Id, view);
-                    await budget.NextSliceAsync();
+                    if (budget != null) await budget.NextSliceAsync();
                 }
                 modules.Add(module.ModuleId.Id, new UIModuleService(views));
             }
