@@ -67,6 +67,12 @@ public sealed class GameHost
         }
     }
 
+    private void SaveScreenshot(string path)
+    {
+        _window.SaveScreenshot(path);
+        Log.Info("GameHost. Run. Screenshot written to {0}", path);
+    }
+
     private void RunFrames()
     {
         var signature = _window.Signature;
@@ -81,8 +87,9 @@ public sealed class GameHost
         {
             frame++;
             bool last = _options.MaxFrames is int max && frame >= max;
+            string? shot = _options.ScreenshotsAt.GetValueOrDefault((int)frame);
             bool timerDue = false;
-            if (resting && !last)
+            if (resting && !last && shot == null)
             {
                 var (wait, forTimer) = RestWait();
                 timerDue = !_window.WaitForInput(wait, Loop.Context.WorkPosted) && forTimer;
@@ -97,18 +104,15 @@ public sealed class GameHost
             signature.Forwarding = drawing;
             if (drawing) _window.BeginFrame();
             Loop.RunFrame(delta);
-            if (!drawing && (signature.Signature != shownSignature || last))
+            if (!drawing && (signature.Signature != shownSignature || last || shot != null))
             {
                 signature.BeginFrame();
                 signature.Forwarding = drawing = true;
                 _window.BeginFrame();
                 Loop.Redraw();
             }
-            if (last && _options.ScreenshotPath != null)
-            {
-                _window.SaveScreenshot(_options.ScreenshotPath);
-                Log.Info("GameHost. Run. Screenshot written to {0}", _options.ScreenshotPath);
-            }
+            if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+            if (shot != null) SaveScreenshot(shot);
             if (drawing)
             {
                 _window.EndFrame();
