@@ -27,6 +27,7 @@ public sealed class AssetCatalog
     private readonly IJsonTypeInfoResolver _recordTypes;
     private readonly IPictureDecoder? _decoder;
     private readonly ConcurrentQueue<Picture> _toUpload = new();
+    private readonly ConcurrentDictionary<string, byte[]> _prefetched = new(StringComparer.Ordinal);
     private readonly RuntimeBuiltTypes _builtAtRunTime;
 
     /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
@@ -57,6 +58,30 @@ public sealed class AssetCatalog
     public static AssetCatalog Open(string root, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null,
         IPictureDecoder? decoder = null) =>
         new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture, recordTypes, decoder);
+
+    /// <summary>
+    /// Reads every record file and decodes every picture ahead of the loads that will ask for them, on the
+    /// calling thread (a worker): the game starts it while its window opens. A file that fails is left for
+    /// its load to fail on. Needs a picture decoder; without one it reads only the records.
+    /// </summary>
+    public void Prefetch()
+    {
+        var records = _entries.Where(e => e.Kind == AssetKind.Data).ToList();
+        var pictures = _decoder == null ? [] : _entries.Where(e => e.Kind == AssetKind.Picture).ToList();
+        Parallel.ForEach(pictures.Cast<object>().Concat(records), item =>
+        {
+            var entry = (CatalogEntry)item;
+            try
+            {
+                if (entry.Kind == AssetKind.Picture) Load<Picture>(entry, null);
+                else _prefetched.TryAdd(entry.Address, File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or AssetPathException or InvalidDataException)
+            {
+                // Its own load reports it.
+            }
+        });
+    }
 
     /// <summary>The record types whose JSON metadata had to be built while the game ran (see the constructor).</summary>
     public IReadOnlyCollection<Type> TypesBuiltAtRunTime => _builtAtRunTime.Built;
@@ -156,7 +181,8 @@ public sealed class AssetCatalog
         {
             AssetKind.Picture => _decoder != null ? _decoder.Decode(AssetPath.Resolve(Root, entry.Path)) : _loadPicture(AssetPath.Resolve(Root, entry.Path)),
             AssetKind.Music => MusicClip.Read(entry.Address, AssetPath.Resolve(Root, entry.Path)),
-            _ => ReadRecord<T>(entry, files?.GetValueOrDefault(entry.Address) ?? File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path))),
+            _ => ReadRecord<T>(entry, files?.GetValueOrDefault(entry.Address)
+                ?? (_prefetched.TryGetValue(entry.Address, out var early) ? early : File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path)))),
         };
         lock (_loaded)
         {

@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Brambleshire.Engine.Backend;
 
-internal sealed class RaylibRenderer : IRenderer, IPictureDecoder
+internal sealed class RaylibRenderer : IRenderer
 {
     private const int CornerSegments = 12;
     private const int QuadsMode = 0x0007;
@@ -46,7 +46,7 @@ internal sealed class RaylibRenderer : IRenderer, IPictureDecoder
 
     public void DrawPicture(Picture picture, Rect area, Rect source, Color32 leftTint, Color32 rightTint, bool greyscale)
     {
-        if (picture.Pending != null) Upload(picture);
+        if (picture.Pending != null) RaylibPictures.Instance.Upload(picture);
         var texture = greyscale ? GreyTexture(picture) : (Texture2D)picture.Native!;
         Quad(texture.Id, area, source, leftTint, rightTint);
     }
@@ -121,28 +121,9 @@ internal sealed class RaylibRenderer : IRenderer, IPictureDecoder
 
     public Picture LoadPicture(string path)
     {
-        var picture = Decode(path);
-        Upload(picture);
+        var picture = RaylibPictures.Instance.Decode(path);
+        RaylibPictures.Instance.Upload(picture);
         return picture;
-    }
-
-    public unsafe Picture Decode(string path)
-    {
-        if (!File.Exists(path)) throw new IOException("The picture " + path + " does not exist.");
-        var image = Raylib.LoadImage(path);
-        if (image.Data == null) throw new IOException("The picture " + path + " could not be loaded as a PNG file.");
-        return new Picture(Path.GetFileNameWithoutExtension(path), path, image.Width, image.Height, null) { Pending = image };
-    }
-
-    public void Upload(Picture picture)
-    {
-        if (picture.Pending is not Image image) return;
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        picture.Pending = null;
-        if (texture.Id == 0) throw new IOException("The picture " + picture.Path + " could not be put on the graphics device.");
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        picture.Native = texture;
     }
 
     private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);

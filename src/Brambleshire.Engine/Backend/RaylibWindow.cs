@@ -33,7 +33,8 @@ public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
 
     public IRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
-    public IPictureDecoder Pictures => _renderer ?? throw new InvalidOperationException("The window is not open.");
+    /// <summary>Decoding works before the window opens; uploads need it open.</summary>
+    public IPictureDecoder Pictures => RaylibPictures.Instance;
 
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 

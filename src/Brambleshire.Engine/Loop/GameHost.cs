@@ -152,7 +152,8 @@ public sealed class GameHost
     {
         double frameSeconds = FrameSeconds();
         var left = start + TimeSpan.FromSeconds(frameSeconds) - clock.Elapsed;
-        if (!drawn) _window.WaitForInput(left > TimeSpan.Zero ? left : TimeSpan.Zero, Loop.Context.WorkPosted);
+        // Undrawn, the frame rate limits nothing: work handed back from other threads goes on at once.
+        if (!drawn) _window.WaitForInput(left > TimeSpan.Zero && !Loop.Context.HasQueued ? left : TimeSpan.Zero, Loop.Context.WorkPosted);
         else if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
 
