@@ -108,6 +108,7 @@ public sealed class GameHostRestTests
         public int Height => _inner.Height;
         public float FrameTime => _inner.FrameTime;
         public IRenderer Renderer => _inner.Renderer;
+        public IPictureDecoder Pictures => _inner.Pictures;
         public void Open(int width, int height, string title) => _inner.Open(width, height, title);
         public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
         public void BeginFrame() => _inner.BeginFrame();
