@@ -73,6 +73,7 @@ public static class Program
             // While the window opens (most of a start-up's wait): the sound device, the catalog's manifest,
             // and then its record files and pictures, read and decoded ahead of the loads.
             Task.Run(AudioDevice.TryOpen).Forget();
+            CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly).Forget();
             Task<AssetCatalog>? catalog = null;
             if (options.SamplePlayerStory == null)
             {
