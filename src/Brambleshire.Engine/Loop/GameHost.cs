@@ -27,6 +27,7 @@ public sealed class GameHost
         {
             FrameLog = new FrameLog();
             Loop.Marked += FrameLog.Mark;
+            Loop.MeasurePhases = true;
         }
     }
 
@@ -119,7 +120,8 @@ public sealed class GameHost
                 stillShown = signature.Signature == shownSignature ? stillShown + 1 : 0;
                 shownSignature = signature.Signature;
             }
-            FrameLog?.Add(frame, (clock.Elapsed - start).TotalMilliseconds, frame == 1 ? 0 : (start - previousStart).TotalMilliseconds, drawing);
+            FrameLog?.Add(frame, (clock.Elapsed - start).TotalMilliseconds, frame == 1 ? 0 : (start - previousStart).TotalMilliseconds, drawing,
+                Loop.PhaseTimes);
             previousStart = start;
             if (last) break;
 
