@@ -154,10 +154,18 @@ public sealed class GameHost
     {
         double frameSeconds = FrameSeconds();
         var left = start + TimeSpan.FromSeconds(frameSeconds) - clock.Elapsed;
-        // Undrawn, the frame rate limits nothing: work handed back from other threads goes on at once.
-        if (!drawn) _window.WaitForInput(left > TimeSpan.Zero && !Loop.Context.HasQueued ? left : TimeSpan.Zero, Loop.Context.WorkPosted);
+        // Undrawn, the frame rate limits nothing: work handed back from other threads goes on at once,
+        // though never for long, so work that posts itself again and again cannot keep a core busy.
+        bool atOnce = !drawn && Loop.Context.HasQueued && _framesAtOnce < MaxFramesAtOnce;
+        _framesAtOnce = atOnce ? _framesAtOnce + 1 : 0;
+        // A signal left by work already handed back would end the wait at once: only new work wakes it.
+        if (!drawn && !atOnce) Loop.Context.WorkPosted.WaitOne(0);
+        if (!drawn) _window.WaitForInput(left > TimeSpan.Zero && !atOnce ? left : TimeSpan.Zero, Loop.Context.WorkPosted);
         else if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
+
+    private const int MaxFramesAtOnce = 8;
+    private int _framesAtOnce;
 
     private void WriteFrameLog()
     {

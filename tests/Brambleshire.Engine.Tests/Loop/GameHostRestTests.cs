@@ -79,6 +79,28 @@ public sealed class GameHostRestTests
     }
 
     [Fact]
+    public void Work_that_posts_itself_again_and_again_is_held_to_the_frame_rate_while_nothing_is_drawn()
+    {
+        var host = new GameHost(new HeadlessWindow(), new HostOptions { MaxFrames = 45 });
+        host.Started = h =>
+        {
+            Build(h);
+            Spin().Forget();
+        };
+        var clock = Stopwatch.StartNew();
+
+        host.Run();
+
+        // Eight frames go on at once, the ninth waits its interval (1/60 s): five waits at least.
+        Assert.True(clock.Elapsed > TimeSpan.FromMilliseconds(75), "the frames ran back to back: " + clock.Elapsed);
+
+        static async Task Spin()
+        {
+            while (true) await Task.Yield();
+        }
+    }
+
+    [Fact]
     public void A_screenshot_asked_for_on_the_way_is_taken_from_a_shown_frame_even_while_resting()
     {
         using var folder = new TempFolder();
