@@ -25,9 +25,15 @@ public sealed class AssetCatalog
     private readonly JsonSerializerOptions _recordOptions;
     private readonly ConcurrentDictionary<Type, JsonSerializerOptions> _referencedAssetOptions = new();
     private readonly IJsonTypeInfoResolver _recordTypes;
+    private readonly IJsonTypeInfoResolver? _recordTypesGiven;
     private readonly IPictureDecoder? _decoder;
     private readonly ConcurrentQueue<Picture> _toUpload = new();
     private readonly ConcurrentDictionary<string, byte[]> _prefetched = new(StringComparer.Ordinal);
+    // Once every file is read and every picture decoded, what is left of a load (parsing small records)
+    // costs less than the trip to a worker thread and back.
+    private volatile bool _prefetchComplete;
+    // One budget for every load's main-thread part: many small loads in a row spread over frames too.
+    private readonly FrameBudget _budget = new();
     private readonly RuntimeBuiltTypes _builtAtRunTime;
 
     /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
@@ -43,6 +49,7 @@ public sealed class AssetCatalog
         IPictureDecoder? decoder = null)
     {
         _decoder = decoder;
+        _recordTypesGiven = recordTypes;
         Root = Path.GetFullPath(root);
         _entries = entries;
         _byAddress = entries.ToDictionary(e => e.Address, StringComparer.Ordinal);
@@ -81,7 +88,13 @@ public sealed class AssetCatalog
                 // Its own load reports it.
             }
         });
+        PrepareRecordTypes();
+        _prefetchComplete = _decoder != null;
     }
+
+    /// <summary>Runs a load's reading and parsing on a worker thread, or here once everything is prefetched.</summary>
+    private Task<TResult> OffTheCallersThread<TResult>(Func<TResult> load) =>
+        _prefetchComplete ? Task.FromResult(load()) : Task.Run(load);
 
     /// <summary>The record types whose JSON metadata had to be built while the game ran (see the constructor).</summary>
     public IReadOnlyCollection<Type> TypesBuiltAtRunTime => _builtAtRunTime.Built;
@@ -108,7 +121,7 @@ public sealed class AssetCatalog
         {
             if (_decoder != null)
             {
-                var assets = await Task.Run(() => matching.Select(e => NamingTheAsset(e, () => Load<T>(e, null))).ToList());
+                var assets = await OffTheCallersThread(() => matching.Select(e => NamingTheAsset(e, () => Load<T>(e, null))).ToList());
                 await UploadDecodedPictures();
                 return assets;
             }
@@ -130,7 +143,7 @@ public sealed class AssetCatalog
             var entry = Find<T>(address);
             if (_decoder != null)
             {
-                var asset = await Task.Run(() => Load<T>(entry, null));
+                var asset = await OffTheCallersThread(() => Load<T>(entry, null));
                 await UploadDecodedPictures();
                 return asset;
             }
@@ -198,11 +211,11 @@ public sealed class AssetCatalog
     /// <summary>Uploads the pictures decoded so far, on the caller's thread, a slice of work per frame.</summary>
     private async Task UploadDecodedPictures()
     {
-        var budget = new FrameBudget();
+        await _budget.NextSliceAsync();
         while (_toUpload.TryDequeue(out var picture))
         {
             _decoder!.Upload(picture);
-            await budget.NextSliceAsync();
+            await _budget.NextSliceAsync();
         }
     }
 
@@ -210,9 +223,7 @@ public sealed class AssetCatalog
     {
         // An asset type that records refer to by address is itself read as a plain record, whose own
         // fields may still name other assets.
-        var options = AddressConverterFactory.Applies(typeof(T))
-            ? _referencedAssetOptions.GetOrAdd(typeof(T), type => CreateOptions(new AddressConverterFactory(this, readInline: type)))
-            : _recordOptions;
+        var options = OptionsFor(typeof(T));
         try
         {
             return JsonSerializer.Deserialize<T>(bytes, options)
@@ -221,6 +232,33 @@ public sealed class AssetCatalog
         catch (JsonException e)
         {
             throw new InvalidDataException(entry.Path + " is not a valid " + typeof(T).Name + ": " + e.Message, e);
+        }
+    }
+
+    private JsonSerializerOptions OptionsFor(Type type) =>
+        AddressConverterFactory.Applies(type)
+            ? _referencedAssetOptions.GetOrAdd(type, t => CreateOptions(new AddressConverterFactory(this, readInline: t)))
+            : _recordOptions;
+
+    /// <summary>
+    /// Makes the JSON metadata of every record type the generated context names, so a record's first
+    /// parse does not make it on the main thread.
+    /// </summary>
+    private void PrepareRecordTypes()
+    {
+        if (_recordTypesGiven is not JsonSerializerContext context) return;
+        foreach (var property in context.GetType().GetProperties())
+        {
+            if (!property.PropertyType.IsGenericType || property.PropertyType.GetGenericTypeDefinition() != typeof(JsonTypeInfo<>)) continue;
+            var type = property.PropertyType.GenericTypeArguments[0];
+            try
+            {
+                OptionsFor(type).GetTypeInfo(type);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // Its first parse will say what is wrong with it.
+            }
         }
     }
 

@@ -14,10 +14,20 @@ public sealed class FrameBudget(double sliceMilliseconds = FrameBudget.DefaultSl
     public const double DefaultSliceMilliseconds = 8;
 
     private readonly Stopwatch _slice = Stopwatch.StartNew();
+    private long _frame = -1;
 
-    /// <summary>Continues in this frame while the slice has time left, else in the next frame (a new slice).</summary>
+    /// <summary>
+    /// Continues in this frame while its slice has time left, else in the next frame (a new slice). The
+    /// first call in a frame starts that frame's slice, so pieces of work may share one budget.
+    /// </summary>
     public Task NextSliceAsync()
     {
+        if (GameLoop.Active is GameLoop loop && loop.FrameCount != _frame)
+        {
+            _frame = loop.FrameCount;
+            _slice.Restart();
+            return Task.CompletedTask;
+        }
         if (_slice.Elapsed.TotalMilliseconds < sliceMilliseconds) return Task.CompletedTask;
         return NextFrameAsync();
     }
@@ -25,7 +35,11 @@ public sealed class FrameBudget(double sliceMilliseconds = FrameBudget.DefaultSl
     /// <summary>Waits for the next frame and starts a new slice there.</summary>
     public async Task NextFrameAsync()
     {
-        if (GameLoop.Active is GameLoop loop) await loop.NextFrame();
+        if (GameLoop.Active is GameLoop loop)
+        {
+            await loop.NextFrame();
+            _frame = loop.FrameCount;
+        }
         _slice.Restart();
     }
 }
