@@ -73,14 +73,21 @@ public static class Program
             {
                 AudioDevice.TryOpen();
                 IInputSource devices = new RaylibInputSource();
-                var input = h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
+                // A script may click an element by name: its place is looked up in the game's scene when the frame comes.
+                Engine.Scene.Scene? shown = null;
+                var input = h.AttachInput(script == null ? devices
+                    : new ReplayInputSource(script, devices, target => shown == null ? null : ScreenReport.Locate(shown, target)));
                 if (options.SamplePlayerStory != null)
                 {
                     // The game's own start-up sets the frame rate as one of its steps; the plain player asks here.
                     h.Loop.TargetFrameRate = TargetFrameRate;
                     SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
                 }
-                else StartGame(h, input);
+                else
+                {
+                    shown = StartGame(h, input);
+                    if (script != null) ScriptedShots.Attach(h, shown, script);
+                }
             };
             return host.Run();
         }
@@ -99,7 +106,7 @@ public static class Program
     }
 
     /// <summary>Loads the start-up scene, whose installer runs the game's start-up; a scene that cannot load is logged.</summary>
-    private static void StartGame(GameHost host, InputSystem input)
+    private static Engine.Scene.Scene StartGame(GameHost host, InputSystem input)
     {
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
@@ -109,5 +116,6 @@ public static class Program
         var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
+        return scene;
     }
 }
