@@ -66,6 +66,7 @@ public static class Program
             var hostOptions = new HostOptions
             {
                 MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath, FrameLogPath = options.FrameLogPath,
+                ScreenshotsAt = options.ScreenshotsAt,
             };
             if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
             var host = new GameHost(window, hostOptions);

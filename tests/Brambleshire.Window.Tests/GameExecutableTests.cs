@@ -80,6 +80,7 @@ public class GameExecutableTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--no-such-option", "1")]
+    [InlineData("--screenshot-at", "5")]
     public void A_bad_option_is_refused_with_exit_2_before_any_window_opens(string name, string value)
     {
         var result = GameProcess.Run(new[] { name, value },

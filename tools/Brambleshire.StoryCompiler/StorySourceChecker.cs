@@ -53,7 +53,8 @@ public static class StorySourceChecker
         if (element.Ways.Count > 1 && element.Ways.Any(w => w.Labels == null))
             throw new StorySourceException(element.Line, "an unlabelled way must be the element's only way: a second one would show a button titled with its target");
         foreach (StoryWay way in element.Ways)
-            Target(source, way.Target, way.Line);
+            if (Target(source, way.Target, way.Line) is StoryElement { } target && element.Music != null && target.Marks.Contains(ElementMark.Respawn))
+                throw new StorySourceException(way.Line, "a music element passes on to its target without following a way, so the save point there would never be taken: put an element between them");
         foreach (ContentPart part in element.Content)
             if (part is Paragraph paragraph && paragraph.Texts.Values.Any(t => t.IndexOfAny(['<', '>', '&', '[', ']']) >= 0))
                 throw new StorySourceException(part.Line, "story text holds none of < > & [ ]: the game would show them as markup");

@@ -189,6 +189,13 @@ board Chapter one: The Stopped Clock
 
 @ music-tower
   music tower_night
+  -> churchyard
+
+# A save point must be reached by a way: a music element passes on without one.
+@ churchyard
+  title The churchyard steps
+  en The churchyard steps are every bit as slick as Hettie promised. The tower rises out of the fog ahead of you.
+  ru Ступеньки у церкви и правда скользкие, как обещала Хетти. Впереди из тумана поднимается башня.
   -> tower-door
 
 @ tower-door

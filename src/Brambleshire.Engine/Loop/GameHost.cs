@@ -66,6 +66,12 @@ public sealed class GameHost
         }
     }
 
+    private void SaveScreenshot(string path)
+    {
+        _window.SaveScreenshot(path);
+        Log.Info("GameHost. Run. Screenshot written to {0}", path);
+    }
+
     private void RunFrames()
     {
         var signature = _window.Signature;
@@ -79,8 +85,9 @@ public sealed class GameHost
         {
             frame++;
             bool last = _options.MaxFrames is int max && frame >= max;
+            string? shot = _options.ScreenshotsAt.GetValueOrDefault((int)frame);
             bool present = true;
-            if (resting && !last)
+            if (resting && !last && shot == null)
             {
                 var (wait, forTimer) = RestWait();
                 present = _window.WaitForInput(wait, Loop.Context.WorkPosted) || forTimer;
@@ -92,11 +99,8 @@ public sealed class GameHost
             signature.Forwarding = present;
             if (present) _window.BeginFrame();
             Loop.RunFrame(delta);
-            if (last && _options.ScreenshotPath != null)
-            {
-                _window.SaveScreenshot(_options.ScreenshotPath);
-                Log.Info("GameHost. Run. Screenshot written to {0}", _options.ScreenshotPath);
-            }
+            if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
+            if (shot != null) SaveScreenshot(shot);
             if (present) _window.EndFrame();
             FrameLog?.Add(frame, (clock.Elapsed - start).TotalMilliseconds, frame == 1 ? 0 : (start - previousStart).TotalMilliseconds, present);
             previousStart = start;

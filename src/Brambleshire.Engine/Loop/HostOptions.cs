@@ -15,6 +15,9 @@ public sealed record HostOptions
     /// <summary>Write the last frame to this PNG file before quitting.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames (counted from 1) to write to their own PNG file on the way.</summary>
+    public IReadOnlyDictionary<int, string> ScreenshotsAt { get; init; } = new Dictionary<int, string>();
+
     /// <summary>Write every frame's times to this file when the run ends (see <see cref="FrameLog"/>).</summary>
     public string? FrameLogPath { get; init; }
 

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Tasks;
 
 namespace Brambleshire.Engine.Storage;
 
 /// <summary>
 /// Text values under text keys, kept in one JSON file. A set changes the value at once and hands the
 /// file to a background writer (<see cref="PreferencesWriter"/>), so the caller never waits for the disk.
-/// Sets made on the main thread are handed over once, when its context next runs, so several sets in one
-/// frame cost one write. A write that fails keeps the previous file; it is logged and reported through
+/// Sets made in the frame loop's main-thread context are handed over once, when it next runs, so several
+/// sets in one frame cost one write; sets made elsewhere are handed over at once. A write that fails keeps the previous file; it is logged and reported through
 /// <see cref="WriteFailed"/>, and the next set writes everything again. A file that cannot be read is kept
 /// aside under a time-stamped name, reported, and the store starts empty.
 /// </summary>
@@ -29,14 +30,14 @@ public sealed class PreferencesStore
     private readonly PreferencesWriter _writer;
     private bool _changed;
     private bool _handOverPosted;
-    private SynchronizationContext? _reportTo;
+    private MainThreadContext? _reportTo;
     private bool _failing;
 
     private PreferencesStore(string filePath, Dictionary<string, string> values)
     {
         FilePath = filePath;
         _values = values;
-        _writer = new PreferencesWriter(filePath, Finished);
+        _writer = PreferencesWriter.For(filePath);
     }
 
     /// <summary>The store in the game's data folder, opened on first use (after the executable has read <c>--data-dir</c>).</summary>
@@ -56,7 +57,10 @@ public sealed class PreferencesStore
     /// <summary>The error of the last write when it failed; null once a write has succeeded.</summary>
     public Exception? LastWriteError { get; private set; }
 
-    /// <summary>Raised after each failed write, on the context of the set that asked for it (the main thread in the game).</summary>
+    /// <summary>
+    /// Raised after each failed write: on the main thread when the set that asked for it was made there
+    /// (in the frame loop's context), else on the writer's thread before <see cref="Flush"/> returns.
+    /// </summary>
     public event Action<Exception>? WriteFailed;
 
     /// <summary>Raised when a write succeeds after one or more failed.</summary>
@@ -118,8 +122,9 @@ public sealed class PreferencesStore
         {
             _values[key] = value;
             _changed = true;
-            _reportTo = context;
-            if (context == null) HandOverLocked();
+            _reportTo = context as MainThreadContext;
+            // Only the frame loop's context runs posted work in a known order: the end of the frame.
+            if (context is not MainThreadContext) HandOverLocked();
             else if (!_handOverPosted)
             {
                 _handOverPosted = true;
@@ -145,13 +150,13 @@ public sealed class PreferencesStore
         _handOverPosted = false;
         if (!_changed) return;
         _changed = false;
-        _writer.Hand(new Dictionary<string, string>(_values, StringComparer.Ordinal));
+        _writer.Hand(new Dictionary<string, string>(_values, StringComparer.Ordinal), Finished);
     }
 
     // On the writer's thread, after each write.
     private void Finished(Exception? error)
     {
-        SynchronizationContext? reportTo;
+        MainThreadContext? reportTo;
         bool recovered;
         lock (_gate)
         {

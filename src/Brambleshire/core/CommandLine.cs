@@ -7,7 +7,7 @@ public sealed record CommandLine
 {
     public const string Usage =
         "Usage: Brambleshire [--frames N] [--screenshot PATH] [--data-dir DIR] [--input FILE] [--sample-player FILE] [--frame-log PATH]"
-        + " [--window WIDTHxHEIGHT]";
+        + " [--window WIDTHxHEIGHT] [--screenshot-at FRAME:PATH]...";
 
     public int? Frames { get; init; }
 
@@ -20,6 +20,9 @@ public sealed record CommandLine
     public string? SamplePlayerStory { get; init; }
 
     public string? FrameLogPath { get; init; }
+
+    /// <summary>Frames to write a screenshot at on the way, each with its own file.</summary>
+    public IReadOnlyDictionary<int, string> ScreenshotsAt { get; init; } = new Dictionary<int, string>();
 
     /// <summary>The window's size in pixels at start; none: the default phone-shaped window.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
@@ -44,6 +47,7 @@ public sealed record CommandLine
                 "--input" => result with { InputScript = Value() },
                 "--sample-player" => result with { SamplePlayerStory = Value() },
                 "--frame-log" => result with { FrameLogPath = Value() },
+                "--screenshot-at" => result with { ScreenshotsAt = WithShot(result.ScreenshotsAt, Value()) },
                 "--window" => result with { WindowSize = ParseWindowSize(Value()) },
                 _ => throw new ArgumentException("Unknown option " + name + ". " + Usage),
             };
@@ -61,10 +65,20 @@ public sealed record CommandLine
         throw new ArgumentException("--window needs a size such as 540x960, each side at least 100 pixels, not \"" + text + "\".");
     }
 
-    private static int ParseFrames(string text)
+    private static int ParseFrames(string text, string option = "--frames")
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-            throw new ArgumentException("--frames needs a whole number of at least 1, not \"" + text + "\".");
+            throw new ArgumentException(option + " needs a whole number of at least 1, not \"" + text + "\".");
         return frames;
+    }
+
+    /// <summary>The shots so far with one more, given as "FRAME:PATH".</summary>
+    private static Dictionary<int, string> WithShot(IReadOnlyDictionary<int, string> shots, string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1)
+            throw new ArgumentException("--screenshot-at needs FRAME:PATH, not \"" + text + "\".");
+        int frame = ParseFrames(text[..colon], "--screenshot-at");
+        return new Dictionary<int, string>(shots) { [frame] = text[(colon + 1)..] };
     }
 }

@@ -12,6 +12,15 @@ public sealed class Functions
     // Shared by every run, on any thread; each draw takes its lock.
     private static readonly Random _getrandom = new();
 
+    // A generator of this thread's own in place of the shared one, so that a check can repeat the draws.
+    [ThreadStatic]
+    private static Random? t_generator;
+
+    /// <summary>Makes the runs on this thread draw from <paramref name="generator"/>; none goes back to the shared one.</summary>
+    internal static void DrawOnThisThreadFrom(Random? generator) => t_generator = generator;
+
+    private static Random Generator => t_generator ?? _getrandom;
+
     private readonly IProject _project;
     private readonly string elementId;
     private readonly LoomtalkState state;
@@ -75,11 +84,15 @@ public sealed class Functions
     /// <summary>A number in [0, 1).</summary>
     public object? Random(List<object?>? args)
     {
-        lock (_getrandom)
+        var generator = Generator;
+        lock (generator)
         {
-            return new Expression(_getrandom.NextDouble());
+            return new Expression(generator.NextDouble());
         }
     }
+
+    /// <summary>The most dice one roll may throw: each die is a draw, and a script must not hold up the story for long.</summary>
+    public const int MaxDice = 1_000_000;
 
     /// <summary>
     /// The sum of dice with the given number of sides (the first argument); the number of dice is
@@ -97,13 +110,18 @@ public sealed class Functions
         {
             throw new ScriptException($"roll: a die cannot have {sides} sides.");
         }
+        if (dice > MaxDice)
+        {
+            throw new ScriptException($"roll: {dice} dice are more than the {MaxDice} one roll may throw.");
+        }
         long sum = 0;
+        var generator = Generator;
         for (int die = 0; die < dice; die++)
         {
-            lock (_getrandom)
+            lock (generator)
             {
                 // Zero sides draws 1, as one side does; the bound is exclusive, so it is widened.
-                sum += _getrandom.NextInt64(1, Math.Max(1L, sides) + 1);
+                sum += generator.NextInt64(1, Math.Max(1L, sides) + 1);
             }
         }
         return new Expression((int)Math.Min(sum, int.MaxValue));

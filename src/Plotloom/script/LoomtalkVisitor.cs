@@ -210,7 +210,7 @@ public sealed partial class LoomtalkVisitor : LoomtalkParserBaseVisitor<object?>
     private object? Call(string name, List<object?>? arguments) => _functions.Call(name, arguments);
 
     /// <summary>The first child that the parser did not add while repairing an error; null when there is none.</summary>
-    private static IParseTree? LeadChild(ParserRuleContext context)
+    internal static IParseTree? LeadChild(ParserRuleContext context)
     {
         for (int i = 0; i < context.ChildCount; i++)
         {
@@ -237,6 +237,6 @@ public sealed partial class LoomtalkVisitor : LoomtalkParserBaseVisitor<object?>
 
     private static string Unquoted(ITerminalNode text) => TokenText(text, "text")[1..^1];
 
-    private static ScriptException Incomplete(string what) =>
+    internal static ScriptException Incomplete(string what) =>
         new($"The script cannot run: its {what} is missing after a syntax error.");
 }

@@ -16,10 +16,17 @@ internal sealed class ParsedScripts
 {
     private readonly ConcurrentDictionary<string, ParsedScript> _byText = new(StringComparer.Ordinal);
 
-    /// <summary>The parse of <paramref name="code"/> against the project as it stands.</summary>
+    /// <summary>The kept parse of <paramref name="code"/> when the project still answers its checks as it did; else none.</summary>
+    public ParsedScript? Kept(string code, IProject project) =>
+        _byText.TryGetValue(code, out var kept) && kept.StillHolds(project) ? kept : null;
+
+    /// <summary>
+    /// The parse of <paramref name="code"/> against the project as it stands: the kept one while it
+    /// holds, else a new one, which is kept. A parse short of stack raises and keeps nothing.
+    /// </summary>
     public ParsedScript Parse(string code, IProject project)
     {
-        if (_byText.TryGetValue(code, out var kept) && kept.StillHolds(project))
+        if (Kept(code, project) is { } kept)
         {
             return kept;
         }
@@ -32,11 +39,15 @@ internal sealed class ParsedScripts
     public int Count => _byText.Count;
 }
 
-/// <summary>One parse: its tree, or the semantic error that ended it, its error lines and the checks' answers.</summary>
+/// <summary>
+/// One parse: its compiled form (or, for the rare shape the compiler leaves alone, its tree), or the
+/// semantic error that ended it; its error lines; and the answers its checks got from the project.
+/// </summary>
 internal sealed class ParsedScript
 {
     private readonly string _errorLines;
     private readonly ProjectQuery[] _queries;
+    private readonly CompiledScript? _compiled;
     private readonly LoomtalkParser.InputContext? _tree;
     private readonly Func<Exception>? _failure;
 
@@ -44,13 +55,18 @@ internal sealed class ParsedScript
     {
         _errorLines = errorLines;
         _queries = queries;
-        _tree = tree;
         _failure = failure;
+        if (tree != null)
+        {
+            _compiled = ScriptCompiler.TryCompile(tree);
+            _tree = _compiled is null ? tree : null;
+        }
     }
 
     /// <summary>
-    /// Parses the text, noting the project's answers to the checks. A semantic error is kept with the
-    /// parse; any other failure (a stack that runs short included) leaves nothing to keep and is raised.
+    /// Parses and compiles the text, noting the project's answers to the checks. A semantic error is
+    /// kept with the parse; any other failure (a stack that runs short included) leaves nothing to keep
+    /// and is raised.
     /// </summary>
     public static ParsedScript Make(string code, IProject project)
     {
@@ -70,6 +86,9 @@ internal sealed class ParsedScript
         return new ParsedScript(errors.ToString(), record.Queries.ToArray(), tree, record.Failure);
     }
 
+    /// <summary>Whether the parse wrote error lines, which every run writes again.</summary>
+    public bool HasErrorLines => _errorLines.Length > 0;
+
     /// <summary>Whether the project still answers every check as it did for this parse.</summary>
     public bool StillHolds(IProject project)
     {
@@ -83,14 +102,23 @@ internal sealed class ParsedScript
         return true;
     }
 
-    /// <summary>Writes the parse's error lines, then gives its tree or raises its semantic error.</summary>
-    public LoomtalkParser.InputContext Replay(TextWriter errorWriter)
+    /// <summary>
+    /// One run: writes the parse's error lines, raises its semantic error if it had one, and evaluates
+    /// it with a fresh run state for the element id.
+    /// </summary>
+    public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter)
     {
         if (_errorLines.Length > 0)
         {
             errorWriter.Write(_errorLines);
         }
-        return _tree ?? throw _failure!();
+        if (_compiled != null)
+        {
+            var state = new LoomtalkState(project);
+            object? result = _compiled.Run(new ScriptRun(state, elementId, project));
+            return new PlInterpreter.TranspilerOutput(state.Outputs.GetText(), state.VariableChanges, result);
+        }
+        return PlInterpreter.Evaluate(_tree ?? throw _failure!(), elementId, project);
     }
 }
 

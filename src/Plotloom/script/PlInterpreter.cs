@@ -52,19 +52,69 @@ public sealed class PlInterpreter
     /// </summary>
     public TranspilerOutput RunScript(string? code)
     {
+        KeptParse? none = null;
+        return RunScript(code, ref none);
+    }
+
+    /// <summary>
+    /// Runs one text, as <see cref="RunScript(string?)"/> does, for a story node that keeps the parse
+    /// its text had when it last ran in <paramref name="kept"/>, which is brought up to date.
+    /// </summary>
+    internal TranspilerOutput RunScript(string? code, ref KeptParse? kept)
+    {
         if (IsBlank(code))
         {
             return new TranspilerOutput("", new OrderedDictionary<string, object?>(), false);
         }
+        if (Project is not Story.Project { UsesCaches: true } project)
+        {
+            return RunWithStackToSpare(code, null, null);
+        }
+        var parsed = kept is { } last && ReferenceEquals(last.Text, code) && last.Parsed.StillHolds(project)
+            ? last.Parsed
+            : project.ParsedScripts.Kept(code, project);
+        if (parsed is null)
+        {
+            // The text's first run, or the project no longer answers its checks as it did.
+            var output = RunWithStackToSpare(code, project, null);
+            Remember(ref kept, code, project.ParsedScripts.Kept(code, project));
+            return output;
+        }
+        Remember(ref kept, code, parsed);
+        if (!parsed.HasErrorLines)
+        {
+            // A kept parse without error lines runs on this thread; only a run short of stack needs more.
+            try
+            {
+                return parsed.Run(project, ElementId, _errorWriter);
+            }
+            catch (InsufficientExecutionStackException)
+            {
+            }
+        }
+        return RunWithStackToSpare(code, project, parsed);
+    }
+
+    private static void Remember(ref KeptParse? kept, string code, ParsedScript? parsed)
+    {
+        if (parsed != null && (kept?.Parsed != parsed || !ReferenceEquals(kept.Text, code)))
+        {
+            kept = new KeptParse(code, parsed);
+        }
+    }
+
+    /// <summary>
+    /// Parses (unless the parse is kept) and evaluates the text; when the stack runs short, the run is
+    /// made again on a thread with a stack sized to the text. The error lines of the run that counts
+    /// reach the error writer.
+    /// </summary>
+    private TranspilerOutput RunWithStackToSpare(string code, Story.Project? project, ParsedScript? kept)
+    {
         try
         {
-            return DeepStack.Run(code.Length, _errorWriter, errors =>
-            {
-                var tree = ParseTree(code, errors);
-                var visitor = new LoomtalkVisitor(ElementId, Project);
-                object? result = tree.Accept(visitor);
-                return new TranspilerOutput(visitor.state.Outputs.GetText(), visitor.state.VariableChanges, result);
-            });
+            return DeepStack.Run(code.Length, _errorWriter, errors => project != null
+                ? (kept ?? project.ParsedScripts.Parse(code, project)).Run(project, ElementId, errors)
+                : Evaluate(ScriptParsing.CreateParser(code, Project, errors).input(), ElementId, Project));
         }
         catch (InsufficientExecutionStackException e)
         {
@@ -72,14 +122,13 @@ public sealed class PlInterpreter
         }
     }
 
-    /// <summary>
-    /// The tree to evaluate: the project's kept parse of the text when it keeps parses, else a new one.
-    /// Either way the parse's error lines go to <paramref name="errors"/> and its semantic error is raised.
-    /// </summary>
-    private LoomtalkParser.InputContext ParseTree(string code, TextWriter errors) =>
-        Project is Story.Project { UsesCaches: true } project
-            ? project.ParsedScripts.Parse(code, project).Replay(errors)
-            : ScriptParsing.CreateParser(code, Project, errors).input();
+    /// <summary>Evaluates a parse tree with the evaluating visitor, over a fresh run state.</summary>
+    internal static TranspilerOutput Evaluate(LoomtalkParser.InputContext tree, string elementId, IProject project)
+    {
+        var visitor = new LoomtalkVisitor(elementId, project);
+        object? result = tree.Accept(visitor);
+        return new TranspilerOutput(visitor.state.Outputs.GetText(), visitor.state.VariableChanges, result);
+    }
 
     /// <summary>The parse tree of a whole text, with the semantic checks made against the project.</summary>
     public LoomtalkParser.InputContext GetParseTree(string code) => ScriptParsing.Parse(code, Project, _errorWriter);

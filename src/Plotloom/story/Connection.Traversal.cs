@@ -1,3 +1,4 @@
+using Plotloom.Interpreter;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -15,17 +16,11 @@ public partial class Connection
             RuntimeLabel = null;
             return;
         }
-        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this);
+        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this, ref _keptLabel);
     }
 
-    /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label.</summary>
-    public Path? ResolvePath(Path p)
-    {
-        p.AppendConnection(this);
-        RunLabelScript();
-        if (RuntimeLabel != null)
-            p.label = RuntimeLabel;
-        var target = Target ?? throw new InvalidOperationException($"Connection \"{Id}\" has no target node.");
-        return target.ResolvePath(p);
-    }
+    private KeptParse? _keptLabel;
+
+    /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label; then the way after it.</summary>
+    public Path? ResolvePath(Path p) => PathWalk.From(this, p);
 }

@@ -38,6 +38,9 @@ public partial class Project : IProject
     /// </summary>
     internal bool UsesCaches { get; set; } = true;
 
+    /// <summary>Where the scripts of the story write their syntax error lines; the standard error stream when none.</summary>
+    internal TextWriter? ScriptErrorWriter { get; set; }
+
     /// <summary>The parsed form of each script text run against this project.</summary>
     internal Interpreter.ParsedScripts ParsedScripts { get; } = new();
 

@@ -56,6 +56,18 @@ public sealed class CustomVerticalScrollTests
     }
 
     [Fact]
+    public void A_list_that_is_not_shown_does_not_hear_the_wheel()
+    {
+        var list = new ChatListStage();
+        list.Add(500, 3000);
+        list.Visible.SetActive(false);
+
+        Assert.Equal(new float[] { 0, 0 }, list.WheelNotches(2, -1));
+        list.Visible.SetActive(true);
+        Assert.Equal(new float[] { 100 }, list.WheelNotches(1, -1));
+    }
+
+    [Fact]
     public void A_list_shorter_than_the_visible_area_moves_neither_by_wheel_nor_by_drag()
     {
         var list = new ChatListStage();
@@ -203,6 +215,12 @@ public sealed class CustomVerticalScrollTests
         list.Stage.Frames(6);
 
         Assert.Equal(list.Visible.RectTransform.CanvasRect.Max.Y - 80, tall.CanvasRect.Max.Y, 3);
+
+        // Left at the tall one's top, the reader is still following: what comes next is glided to.
+        Assert.True(list.Scroll.IsAtEnd);
+        var next = list.Add(500, 200);
+        list.Stage.Frames(6);
+        Assert.Equal(ChatListStage.VisibleBottom + 80, next.CanvasRect.Min.Y, 3);
     }
 
     [Fact]

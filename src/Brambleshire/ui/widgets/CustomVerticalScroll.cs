@@ -69,10 +69,10 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
     public event Action<bool>? AtEndChanged;
 
     /// <summary>
-    /// Whether the list shows its end (within half a gap), or glides there: the next addition is then
-    /// followed. A list shorter than its visible area is always at its end.
+    /// Whether the list shows its newest object as a follow would leave it (within half a gap), or glides
+    /// there: the next addition is then followed. A list shorter than its visible area is always at its end.
     /// </summary>
-    public bool IsAtEnd => _glide != null || container.AnchoredPosition.Y >= _maxBottomPosition - D / 2;
+    public bool IsAtEnd => _glide != null || container.AnchoredPosition.Y >= EndOffset() - D / 2;
 
     private float D => distanceBetweenObjects;
 
@@ -242,11 +242,14 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
         Move(direction * speed * FrameTime);
     }
 
-    /// <summary>The wheel: each notch moves a fixed share of the visible height; turned up, it shows earlier objects.</summary>
+    /// <summary>
+    /// The wheel: each notch moves a fixed share of the visible height; turned up, it shows earlier objects.
+    /// A list that is not shown (its screen hidden under another) stays where it is.
+    /// </summary>
     private void MouseScrollOnPerformed(InputActionContext context)
     {
         var value = context.ReadValue();
-        if (value.Y == 0) return;
+        if (value.Y == 0 || !IsActiveAndEnabled) return;
         StopGlide();
         float notches = value.Y / ControlPaths.ScrollUnitsPerNotch;
         Move(-notches * mouseScrollSpeed * mainRectTransform.Height);

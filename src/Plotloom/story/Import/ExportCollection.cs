@@ -60,6 +60,14 @@ internal sealed class ExportCollection : ISpanKeyedStrings
             : new ExportRecord(Name, id, slot.Record);
     }
 
+    /// <summary>The objects made so far.</summary>
+    public IEnumerable<object> Made()
+    {
+        foreach (var slot in _slots.Values)
+            if (slot.Made != null)
+                yield return slot.Made;
+    }
+
     /// <summary>Ids whose object was made but which no board lists.</summary>
     public IEnumerable<string> MadeButNotListed()
     {

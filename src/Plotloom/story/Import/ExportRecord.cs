@@ -48,7 +48,7 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         var value = GetProp(key);
         return value.ValueKind switch
         {
-            JsonValueKind.String => value.GetString(),
+            JsonValueKind.String => value.GetString()!,
             JsonValueKind.Null => null,
             _ => throw WrongKind(key, "a string or null", value),
         };
@@ -106,7 +106,7 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     {
         if (value.ValueKind == JsonValueKind.Null) return null;
         if (value.ValueKind != JsonValueKind.String) throw WrongKind(key, "an id string or null", value);
-        return Known(value, target) ?? value.GetString();
+        return Known(value, target) ?? value.GetString()!;
     }
 
     /// <summary>A required key holding a string or null, shared with every equal short text read through <paramref name="shared"/>.</summary>
@@ -115,15 +115,14 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         var value = GetProp(key);
         return value.ValueKind switch
         {
-            JsonValueKind.String => Known(value, shared) ?? Remember(value, shared),
+            JsonValueKind.String => Known(value, shared) ?? Remember(value.GetString()!, shared),
             JsonValueKind.Null => null,
             _ => throw WrongKind(key, "a string or null", value),
         };
     }
 
-    private static string Remember(JsonElement value, ExportStrings shared)
+    private static string Remember(string text, ExportStrings shared)
     {
-        var text = value.GetString()!;
         return text.Length <= MaxQuickIdBytes ? shared.Add(text) : text;
     }
 

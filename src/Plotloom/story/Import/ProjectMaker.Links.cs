@@ -120,6 +120,6 @@ public sealed partial class ProjectMaker
             && assets.TryGetProperty(assetId, out var asset) && ExportRecord.TryLookup(asset, "name"u8, out var name)
             && name.ValueKind == JsonValueKind.String)
             return name.GetString()!;
-        throw record.Fail("assets.cover.id"u8, $"no project asset \"{assetId}\" with a name");
+        throw record.Fail("assets.cover.id"u8, $"no project asset \"{ProjectImportException.Shorten(assetId)}\" with a name");
     }
 }

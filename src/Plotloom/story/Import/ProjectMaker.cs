@@ -53,6 +53,7 @@ public sealed partial class ProjectMaker : IDisposable
         try
         {
             var root = _document.RootElement;
+            ExportCharacters.RequireWhole(json, root);
             if (root.ValueKind != JsonValueKind.Object)
                 throw new ProjectImportException("project", null, null, $"expected an object, found {ExportRecord.KindName(root)}");
             _project = root.TryGetProperty("project", out var wrapped) ? wrapped : root;
@@ -93,6 +94,7 @@ public sealed partial class ProjectMaker : IDisposable
             FillPending();
             var variables = MakeAll(_variables, TryMakeVariable);
             RequireEveryNodeOnABoard();
+            RequireNoClosedLoops();
             return new Project(name, startingElement, boards, components, variables);
         }
         finally
@@ -115,7 +117,7 @@ public sealed partial class ProjectMaker : IDisposable
             throw projectRecord.Fail(key, "the project has no starting element");
         var id = projectRecord.IdOf(key, projectRecord.Expect(key, value, JsonValueKind.String, "an element id"), _elements)!;
         if (!_elements.Contains(id))
-            throw projectRecord.Fail(key, $"no element has the id \"{id}\"");
+            throw projectRecord.Fail(key, $"no element has the id \"{ProjectImportException.Shorten(id)}\"");
         var element = TryMakeElement(id)!;
         FillPending();
         return element;
@@ -189,7 +191,7 @@ public sealed partial class ProjectMaker : IDisposable
                     _ => throw record.WrongKind(key, "a boolean", value),
                 };
             default:
-                throw record.Fail("type"u8, $"\"{kind}\" is not a variable kind (integer, float, string or boolean)");
+                throw record.Fail("type"u8, $"\"{ProjectImportException.Shorten(kind)}\" is not a variable kind (integer, float, string or boolean)");
         }
     }
 

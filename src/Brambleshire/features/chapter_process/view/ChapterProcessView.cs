@@ -44,6 +44,9 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     /// <summary>Glides the chat back to the newest message; shown while the reader has scrolled up.</summary>
     public TransitionButton newestButton = null!;
 
+    /// <summary>The parts of the newest button's arrow, coloured as a choice button's title.</summary>
+    public Image[] newestArrow = [];
+
     private ChapterProcessPresenter _presenter = null!;
     private DisplayedMessagesQueue? _displayedMessagesQueue;
     private MessagePoolManager _messagePoolManager = null!;
@@ -66,7 +69,7 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         var headerStyle = Styles.HeaderButtonsStyle;
         settings.Initialize(headerStyle);
         backButton.Initialize(headerStyle);
-        newestButton.Initialize(headerStyle);
+        newestButton.Initialize(_stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
         newestButton.OnClick += scroll.ScrollToEnd;
         scroll.AtEndChanged += atEnd => newestButton.GameObject.SetActive(!atEnd);
         _stylesConfigService.UpdateStyleTheme += UpdateView;
@@ -96,11 +99,15 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     {
         _displayedMessagesQueue?.UpdateMessagesStyle(Styles, _stylesConfigService.ActualTextSize);
         bool dark = _stylesConfigService.CurrentTheme == UITheme.Dark;
-        foreach (var button in new[] { settings, backButton, newestButton })
+        foreach (var button in new[] { settings, backButton })
         {
             button.UpdateStyle(Styles.HeaderButtonsStyle);
             button.WithBorder = dark;
         }
+        // The newest button looks like a small choice button, so it reads as something to tap in the chat.
+        var choiceStyles = _stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles;
+        newestButton.UpdateStyle(choiceStyles);
+        foreach (var part in newestArrow) part.Color = choiceStyles.Title;
         messengerBackground.Color = Styles.MessengerBackground;
         headerBackground.Color = Styles.HeaderBackground ?? Styles.MessengerBackground;
     }

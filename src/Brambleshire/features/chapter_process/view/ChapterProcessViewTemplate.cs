@@ -5,7 +5,6 @@ using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Ui;
-using Brambleshire.Engine.Ui.Text;
 using Brambleshire.Features.UISystem;
 
 namespace Brambleshire.Features.ChapterProcess;
@@ -22,10 +21,11 @@ public static class ChapterProcessViewTemplate
     public const string WindowId = "ChapterProcessView";
 
     public const float HeaderHeight = 180, HeaderButtonSize = 120, HeaderMargin = 40, IconSize = 48, MessageSpacing = 40, ButtonSpacing = 24;
-    public const float NewestButtonSize = 110, NewestButtonMargin = 40, NewestArrowSize = 56;
+    public const float NewestButtonSize = 110, NewestButtonMargin = 40;
 
-    /// <summary>The caption of the button back to the newest message.</summary>
-    public const string NewestArrow = "\u2193";
+    // The arrow of the newest button, drawn as a stem over a head of bars that narrow downwards (the fonts have no arrow glyph).
+    private const float StemWidth = 12, StemHeight = 26, HeadBarHeight = 8;
+    private static readonly float[] HeadBarWidths = [56, 42, 28, 14];
 
     /// <summary>
     /// The template, going to <paramref name="settings"/>, <paramref name="home"/> and <paramref name="endings"/>,
@@ -36,9 +36,9 @@ public static class ChapterProcessViewTemplate
         LocalizationSystem? localization = null, InputSystem? input = null) => new(WindowId, root =>
     {
         TemplateRects.Fill(root);
-        var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { TakesPointerHits = false });
+        var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { Fit = PictureFit.Cover, TakesPointerHits = false });
         var (chat, messengerBackground, messages) = Chat(root, input);
-        var newest = NewestButton(chat.GameObject);
+        var (newest, arrow) = NewestButton(chat.GameObject);
         var (header, back, settingsButton) = Header(root);
         var hidden = new GameObject("PooledMessages", root);
 
@@ -61,6 +61,7 @@ public static class ChapterProcessViewTemplate
             chapterBackground = chapterBackground,
             headerBackground = header,
             newestButton = newest,
+            newestArrow = arrow,
         });
     });
 
@@ -94,7 +95,7 @@ public static class ChapterProcessViewTemplate
     }
 
     /// <summary>A round button in the chat's lower right corner, over the messages; hidden until the reader scrolls up.</summary>
-    private static TransitionButton NewestButton(GameObject chat)
+    private static (TransitionButton, Image[]) NewestButton(GameObject chat)
     {
         var o = new GameObject("Newest", chat);
         o.RectTransform.Anchor = new Vector2(1, 0);
@@ -104,13 +105,23 @@ public static class ChapterProcessViewTemplate
         var background = o.AddComponent(new Image { Shape = ImageShape.Filled(NewestButtonSize / 2), Color = Color32.Transparent });
         var border = TemplateRects.Stretched("Border", o)
             .AddComponent(new Image { Shape = ImageShape.Outlined(NewestButtonSize / 2, 4), Color = Color32.Transparent, TakesPointerHits = false });
-        var arrow = TemplateRects.Stretched("Arrow", o).AddComponent(new TextLabel
-        {
-            Text = NewestArrow, FontSize = NewestArrowSize, FontStyle = FontStyle.Bold, Alignment = HorizontalAlignment.Center,
-            VerticalAlignment = VerticalAlignment.Middle, Color = Color32.Transparent, TakesPointerHits = false,
-        });
+        var arrow = new List<Image>();
+        float top = (StemHeight + HeadBarHeight * HeadBarWidths.Length) / 2;
+        arrow.Add(ArrowPart(o, StemWidth, StemHeight, top - StemHeight / 2));
+        for (int i = 0; i < HeadBarWidths.Length; i++)
+            arrow.Add(ArrowPart(o, HeadBarWidths[i], HeadBarHeight, top - StemHeight - HeadBarHeight * (i + 0.5f)));
         o.SetActive(false);
-        return o.AddComponent(new TransitionButton { background = background, border = border, title = arrow, withBackground = true });
+        var button = o.AddComponent(new TransitionButton { background = background, border = border, withBackground = true });
+        return (button, arrow.ToArray());
+    }
+
+    /// <summary>A bar of the arrow, centred across the button, its centre <paramref name="y"/> above the button's.</summary>
+    private static Image ArrowPart(GameObject button, float width, float height, float y)
+    {
+        var part = new GameObject("Arrow", button);
+        TemplateRects.Sized(part, width, height);
+        part.RectTransform.AnchoredPosition = new Vector2(0, y);
+        return part.AddComponent(new Image { Shape = ImageShape.Filled(Math.Min(width, height) / 4), Color = Color32.Transparent, TakesPointerHits = false });
     }
 
     private static (Image Background, TransitionButton Back, TransitionButton Settings) Header(GameObject root)

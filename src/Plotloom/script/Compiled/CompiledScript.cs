@@ -1,0 +1,28 @@
+namespace Plotloom.Interpreter;
+
+/// <summary>
+/// The compiled form of one parsed text: either a script, whose value is its last section's, or a lone
+/// condition, whose value is its truth. It holds no state of a run, so one serves every run of the text.
+/// </summary>
+internal sealed class CompiledScript
+{
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+
+    private readonly CompiledNode? _script;
+    private readonly ValueNode? _condition;
+
+    public CompiledScript(CompiledNode script)
+    {
+        _script = script;
+    }
+
+    public CompiledScript(ValueNode condition)
+    {
+        _condition = condition;
+    }
+
+    public object? Run(ScriptRun run) => _script != null
+        ? _script.Run(run)
+        : Expression.GetBoolValue(_condition!.Evaluate(run).Value) ? BoxedTrue : BoxedFalse;
+}
