@@ -35,7 +35,9 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
             previous = pass;
         }
         var result = GameProcess.Run(["--window", width + "x" + height, "--data-dir", data, "--input", script.Write(Path.Combine(folder, "walk.json")),
-            "--frames", (script.LastFrame + 5).ToString()], timeoutSeconds: 300);
+            "--frames", (script.LastFrame + 5).ToString()],
+            // The software renderer takes every core it finds; three each leave the rest of the suite its share.
+            new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "3" }, timeoutSeconds: 300);
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.StandardError);
 
         foreach (string shot in script.Shots)
@@ -79,9 +81,9 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
     }
 }
 
-// One class a window size, so that the three walks run side by side. The phone-shaped window sees every theme with
-// every language; the others each theme and each language once, which keeps the suite's time in bounds.
-public sealed class PhoneWindowScreenWalkTests() : ScreenWalkTests(540, 960, "light-en", "dark-en", "dark-ru", "light-ru");
+// One class a window size, so that the three walks run side by side. Each sees each theme and each language once
+// (every pairing would double the suite's time; the headless screen tests read every screen in both languages).
+public sealed class PhoneWindowScreenWalkTests() : ScreenWalkTests(540, 960, "light-en", "dark-ru");
 
 public sealed class LargeWindowScreenWalkTests() : ScreenWalkTests(1280, 1000, "light-en", "dark-ru");
 

@@ -5,12 +5,12 @@ namespace Brambleshire;
 
 /// <summary>
 /// The screens' icons and the pointer pictures: white shapes on transparent ground, tinted where they are
-/// drawn with the caption colour of their button. They are the catalog's pictures at "picture/icons/" and a
-/// name (or "picture/cursor/" and a name); a name the catalog lacks has no picture, and its icon draws nothing.
+/// drawn with the caption colour of their button. They are the catalog's pictures at "icon/" and a
+/// name (or "cursor/" and a name); a name the catalog lacks has no picture, and its icon draws nothing.
 /// </summary>
 public static class UiIcons
 {
-    public const string IconPrefix = "picture/icons/", CursorPrefix = "picture/cursor/";
+    public const string IconPrefix = "icon/", CursorPrefix = "cursor/";
 
     public const string Back = "back", Settings = "settings", Language = "language", TextSize = "text_size", Share = "share",
         Contact = "contact", Link = "link", Endings = "endings", Close = "close", Copy = "copy", Download = "download", Mail = "mail",
