@@ -70,14 +70,26 @@ public static class Program
             };
             if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
             var host = new GameHost(window, hostOptions);
+            // While the window opens (most of a start-up's wait): the sound device, the catalog's manifest,
+            // and then its record files and pictures, read and decoded ahead of the loads.
+            Task.Run(AudioDevice.TryOpen).Forget();
+            CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly).Forget();
+            Task<AssetCatalog>? catalog = null;
+            if (options.SamplePlayerStory == null)
+            {
+                catalog = Task.Run(() => AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"),
+                    path => host.Window.Renderer.LoadPicture(path), GameRecordsJsonContext.Default, window.Pictures));
+                catalog.ContinueWith(opened => opened.Result.Prefetch(), TaskContinuationOptions.OnlyOnRanToCompletion).Forget();
+            }
             host.Started = h =>
             {
                 AudioDevice.TryOpen();
                 IInputSource devices = new RaylibInputSource();
                 // A script may click an element by name: its place is looked up in the game's scene when the frame comes.
                 Engine.Scene.Scene? shown = null;
-                var input = h.AttachInput(script == null ? devices
-                    : new ReplayInputSource(script, devices, target => shown == null ? null : ScreenReport.Locate(shown, target)));
+                var replay = script == null ? null
+                    : new ReplayInputSource(script, devices, target => shown == null ? null : ScreenReport.Locate(shown, target));
+                var input = h.AttachInput(replay ?? devices);
                 if (options.SamplePlayerStory != null)
                 {
                     // The game's own start-up sets the frame rate as one of its steps; the plain player asks here.
@@ -86,8 +98,8 @@ public static class Program
                 }
                 else
                 {
-                    shown = StartGame(h, input);
-                    if (script != null) ScriptedShots.Attach(h, shown, script);
+                    shown = StartGame(h, input, catalog!.GetAwaiter().GetResult());
+                    if (replay != null) ScriptedShots.Attach(h, shown, script!, replay);
                 }
             };
             return host.Run();
@@ -107,14 +119,13 @@ public static class Program
     }
 
     /// <summary>Loads the start-up scene, whose installer runs the game's start-up; a scene that cannot load is logged.</summary>
-    private static Engine.Scene.Scene StartGame(GameHost host, InputSystem input)
+    private static Engine.Scene.Scene StartGame(GameHost host, InputSystem input, AssetCatalog catalog)
     {
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
         PointerEvents.Attach(scene, input);
         // Drawn last of each frame, over the scene: the game's own pointer pictures (the cursor service sets them).
         DrawnCursor.Attach(host, input, new RaylibSystemCursor());
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
         return scene;

@@ -28,9 +28,11 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
         foreach (var pass in passes)
         {
             if (pass[..pass.IndexOf('-')] != previous[..previous.IndexOf('-')])
-                script.Click("SettingsButton").Click("DarkTheme", 50).Key("Escape");
+                script.Click("SettingsButton").Click("DarkTheme", 80).Key("Escape", 60);
             if (pass[(pass.IndexOf('-') + 1)..] != previous[(previous.IndexOf('-') + 1)..])
-                script.Click("SettingsButton").Click("Language").Click("Locales/ChoiceButton").Click("Set", 40).Key("Escape").Key("Escape");
+                script.Click("SettingsButton").Click("Language").Click("Locales/ChoiceButton").Click("Set", 150).Key("Escape", 60).Key("Escape", 60);
+            // A new language prepares its story and loads its tables: let that settle before the walk.
+            if (pass != previous) script.Wait(300);
             Walk(script, pass, width, height);
             previous = pass;
         }
@@ -47,7 +49,9 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
             Assert.True(PngImage.Load(png).DistinctColours() > 20, shot + " is nearly blank");
             var report = JsonSerializer.Deserialize<ScreenReport.Report>(File.ReadAllText(png + ".json"))!;
             Assert.Equal((width, height), ((int)report.WindowWidth, (int)report.WindowHeight));
-            Assert.NotEmpty(report.Elements);
+            string screen = shot[(shot.IndexOf('-', shot.IndexOf('-') + 1) + 1)..];
+            Assert.True(report.Elements.Any(e => e.Path.EndsWith(Expected[screen], StringComparison.Ordinal) && InView(e)),
+                shot + " does not show " + Expected[screen] + ": " + string.Join(", ", report.Elements.Select(e => e.Name + " (" + e.Text + ")")));
             foreach (var e in report.Elements)
             {
                 // A clipped element (in a list) must have its clipping area inside the window; any other element itself.
@@ -57,6 +61,10 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
             }
         }
     }
+
+    /// <summary>The element is drawn where its clipping area, if any, lets it be seen.</summary>
+    private static bool InView(ScreenReport.Element e) =>
+        e.Clip is not { } c || (e.X < c[0] + c[2] && e.X + e.Width > c[0] && e.Y < c[1] + c[3] && e.Y + e.Height > c[1]);
 
     /// <summary>One pass over every screen; the names of its shots start with <paramref name="pass"/>.</summary>
     private static void Walk(WalkScript s, string pass, int width, int height)
@@ -68,17 +76,38 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
         s.Click("FontSize").Shot(Name("font-size")).Key("Escape");
         s.Click("ContactUs").Shot(Name("contact")).Key("Escape");
         s.Click("Share").Shot(Name("share")).Click("Column/Share", 20).Shot(Name("share-done")).Click("Close");
-        s.Key("V").Shot(Name("variables-settings")).Key("Escape");
+        s.Key("V", 60).Shot(Name("variables-settings")).Key("Escape");
         s.Key("Escape");
         s.Click("ChoiceButton", 120).Shot(Name("chapter"));
-        s.Key("V").Shot(Name("variables-chapter")).Key("Escape").Shot(Name("chapter-again"));
+        s.Key("V", 60).Shot(Name("variables-chapter")).Key("Escape").Shot(Name("chapter-again"));
         s.Click("Header/Back", 20);
-        s.Click("RestartButton").Shot(Name("popup")).Click("Buttons/ChoiceButton");
+        s.Click("RestartButton", 60).Shot(Name("popup")).Click("Buttons/ChoiceButton");
         // The card carousel sits 180 reference units above the middle of the canvas, which fits the window.
         float scale = Math.Min(width / 1080f, height / 1920f), cardY = height / 2f - 180 * scale;
-        s.Drag((width / 2f, cardY), (width / 2f - 400 * scale, cardY), 45).Shot(Name("menu-card-two"));
-        s.Click("EndingsButton", 20).Shot(Name("endings")).Key("Escape", 20);
+        s.Drag((width / 2f, cardY), (width / 2f - 400 * scale, cardY), 60).Shot(Name("menu-card-two"));
+        s.Click("EndingsButton", 60).Shot(Name("endings")).Key("Escape", 40);
+        // The menu comes back on the card last chosen: the next pass starts from the first.
+        s.Drag((width / 2f - 400 * scale, cardY), (width / 2f, cardY), 60);
     }
+
+    /// <summary>What each screen's report must show: an element of that screen, by the end of its path.</summary>
+    private static readonly Dictionary<string, string> Expected = new()
+    {
+        ["menu"] = "ChaptersMenuView/ChoiceButton",
+        ["settings"] = "SettingsView/LanguageRow/Language",
+        ["language"] = "LocalizationView/SetButtonPlace/Set",
+        ["font-size"] = "FontSizeSettingsView/ResetPlace/Reset",
+        ["contact"] = "ContactUsView/Column/HelpEmail",
+        ["share"] = "ShareView/Column/Download",
+        ["share-done"] = "ShareView/Column/Download",
+        ["variables-settings"] = "VariablesViewer/Header/Back",
+        ["chapter"] = "ChapterProcessView/Header/Back",
+        ["variables-chapter"] = "VariablesViewer/Header/Back",
+        ["chapter-again"] = "ChapterProcessView/Header/Back",
+        ["popup"] = "DefaultPopUpView/Column/Buttons/ChoiceButton",
+        ["menu-card-two"] = "ChapterSectionView/Endings/EndingsButton",
+        ["endings"] = "EndingsView/Header/Back",
+    };
 }
 
 // One class a window size, so that the three walks run side by side. Each sees each theme and each language once

@@ -20,7 +20,7 @@ public sealed class WalkScript(string shotsFolder)
     }
 
     /// <summary>Presses and releases the element named <paramref name="target"/>, then waits <paramref name="settle"/> frames.</summary>
-    public WalkScript Click(string target, int settle = 8)
+    public WalkScript Click(string target, int settle = 30)
     {
         Add("move", ("target", target));
         _frame += 1;
@@ -30,7 +30,7 @@ public sealed class WalkScript(string shotsFolder)
         return Wait(settle);
     }
 
-    public WalkScript Key(string key, int settle = 8)
+    public WalkScript Key(string key, int settle = 30)
     {
         Add("key", ("key", key));
         return Wait(settle);

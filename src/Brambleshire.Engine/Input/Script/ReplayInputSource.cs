@@ -15,6 +15,9 @@ public sealed class ReplayInputSource(InputScript script, IInputSource? after = 
     private Vector2 _position;
     private bool _down;
 
+    /// <summary>The script's frame read last: 0 before the first.</summary>
+    public int Frame => _frame;
+
     /// <summary>True once every frame of the script has been read.</summary>
     public bool Finished => _frame >= script.LastFrame;
 
