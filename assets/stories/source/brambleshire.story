@@ -209,8 +209,8 @@ board Chapter one: The Stopped Clock
 
 @ ivy
   by tamsin
-  en Halfway up the ivy starts to peel away from the stones with a soft, unhappy sound.
-  ru На полпути плющ начинает отходить от камней с тихим, недовольным треском.
+  en Halfway there. Oh. Oh no. The ivy is peeling away from the stones.
+  ru Полпути позади. Ой. Ой-ой. Плющ отходит от камней.
   * Keep climbing | Лезть дальше -> fall
   * Climb back down | Спуститься обратно -> tower-door
 
