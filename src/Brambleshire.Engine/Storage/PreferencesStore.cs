@@ -1,13 +1,14 @@
 using System.Globalization;
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Tasks;
 
 namespace Brambleshire.Engine.Storage;
 
 /// <summary>
 /// Text values under text keys, kept in one JSON file. A set changes the value at once and hands the
 /// file to a background writer (<see cref="PreferencesWriter"/>), so the caller never waits for the disk.
-/// Sets made on the main thread are handed over once, when its context next runs, so several sets in one
-/// frame cost one write. A write that fails keeps the previous file; it is logged and reported through
+/// Sets made in the frame loop's main-thread context are handed over once, when it next runs, so several
+/// sets in one frame cost one write; sets made elsewhere are handed over at once. A write that fails keeps the previous file; it is logged and reported through
 /// <see cref="WriteFailed"/>, and the next set writes everything again. A file that cannot be read is kept
 /// aside under a time-stamped name, reported, and the store starts empty.
 /// </summary>
@@ -36,7 +37,7 @@ public sealed class PreferencesStore
     {
         FilePath = filePath;
         _values = values;
-        _writer = new PreferencesWriter(filePath, Finished);
+        _writer = PreferencesWriter.For(filePath);
     }
 
     /// <summary>The store in the game's data folder, opened on first use (after the executable has read <c>--data-dir</c>).</summary>
@@ -119,7 +120,8 @@ public sealed class PreferencesStore
             _values[key] = value;
             _changed = true;
             _reportTo = context;
-            if (context == null) HandOverLocked();
+            // Only the frame loop's context runs posted work in a known order: the end of the frame.
+            if (context is not MainThreadContext) HandOverLocked();
             else if (!_handOverPosted)
             {
                 _handOverPosted = true;
@@ -145,7 +147,7 @@ public sealed class PreferencesStore
         _handOverPosted = false;
         if (!_changed) return;
         _changed = false;
-        _writer.Hand(new Dictionary<string, string>(_values, StringComparer.Ordinal));
+        _writer.Hand(new Dictionary<string, string>(_values, StringComparer.Ordinal), Finished);
     }
 
     // On the writer's thread, after each write.

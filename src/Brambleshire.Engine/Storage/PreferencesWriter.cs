@@ -5,22 +5,43 @@ namespace Brambleshire.Engine.Storage;
 /// values handed over while a write runs replace any that still wait, so a burst of saves costs at most
 /// one write after the running one. Each write goes through a temporary file in the same folder that is
 /// flushed to disk, renamed over the file, and the folder flushed, so a crash or a failing disk leaves the
-/// old file or the new one, never a part of either.
+/// old file or the new one, never a part of either. There is one writer per file in the process, so two
+/// stores of the same file write in the order they handed their values over, never both at once.
 /// </summary>
-internal sealed class PreferencesWriter(string filePath, Action<Exception?> finished)
+internal sealed class PreferencesWriter
 {
+    private static readonly Dictionary<string, PreferencesWriter> ByFile = new(StringComparer.Ordinal);
+
     private readonly object _gate = new();
-    private IReadOnlyDictionary<string, string>? _pending;
+    private readonly string _filePath;
+    private (IReadOnlyDictionary<string, string> Values, Action<Exception?> Finished)? _pending;
     private bool _running;
 
-    public string TemporaryPath => filePath + ".tmp";
+    private PreferencesWriter(string filePath) => _filePath = filePath;
 
-    /// <summary>Queues the values for writing, replacing any still waiting; starts the writer when it is idle.</summary>
-    public void Hand(IReadOnlyDictionary<string, string> values)
+    /// <summary>The writer of <paramref name="filePath"/> (a full path).</summary>
+    public static PreferencesWriter For(string filePath)
+    {
+        lock (ByFile)
+        {
+            if (!ByFile.TryGetValue(filePath, out var writer))
+                ByFile[filePath] = writer = new PreferencesWriter(filePath);
+            return writer;
+        }
+    }
+
+    public string TemporaryPath => _filePath + ".tmp";
+
+    /// <summary>
+    /// Queues the values for writing, replacing any still waiting (whose <c>finished</c> is then never
+    /// called: newer values took their place); starts the writer when it is idle. <paramref name="finished"/>
+    /// is called on the writer's thread with the write's error, or null.
+    /// </summary>
+    public void Hand(IReadOnlyDictionary<string, string> values, Action<Exception?> finished)
     {
         lock (_gate)
         {
-            _pending = values;
+            _pending = (values, finished);
             if (_running) return;
             _running = true;
         }
@@ -38,22 +59,22 @@ internal sealed class PreferencesWriter(string filePath, Action<Exception?> fini
     {
         while (true)
         {
-            IReadOnlyDictionary<string, string> values;
+            (IReadOnlyDictionary<string, string> Values, Action<Exception?> Finished) next;
             lock (_gate)
             {
-                if (_pending == null)
+                if (_pending is not { } pending)
                 {
                     _running = false;
                     Monitor.PulseAll(_gate);
                     return;
                 }
-                values = _pending;
+                next = pending;
                 _pending = null;
             }
             Exception? error = null;
-            try { Write(values); }
+            try { Write(next.Values); }
             catch (Exception e) { error = e; }
-            finished(error);
+            next.Finished(error);
         }
     }
 
@@ -67,14 +88,14 @@ internal sealed class PreferencesWriter(string filePath, Action<Exception?> fini
                 PreferencesFile.Write(stream, values);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(TemporaryPath, filePath, overwrite: true);
+            File.Move(TemporaryPath, _filePath, overwrite: true);
         }
         catch
         {
             TryDelete(TemporaryPath);
             throw;
         }
-        DirectorySync.Flush(Path.GetDirectoryName(filePath)!);
+        DirectorySync.Flush(Path.GetDirectoryName(_filePath)!);
     }
 
     private static void TryDelete(string path)

@@ -5,17 +5,39 @@ namespace Plotloom.Interpreter;
 
 /// <summary>
 /// Parsing and evaluating a script are recursive descents, so a deeply nested text can need more
-/// stack than the caller's thread has. A run goes on the caller's thread first; when the stack
-/// runs short (the parser and the visitor check it), the run is made again on a thread of its own
-/// with a stack sized to the text, while the caller waits. Runs change nothing outside themselves,
+/// stack than the caller's thread has. A run goes on the caller's thread first, for texts nested no
+/// deeper than real stories are; when the parser goes deeper, or the stack runs short (the parser and
+/// the visitor check it), the run is made again on a thread of its own with a stack sized for the
+/// deepest nesting a script may have, while the caller waits. Runs change nothing outside themselves,
 /// so repeating one is safe; the error lines of the abandoned attempt are dropped.
 /// </summary>
+/// <remarks>
+/// The parser's rules are not the only recursion: the grammar runtime's prediction recurses as deep as
+/// the rules in progress, outside any check of ours. So the depth is bounded on every thread, and the
+/// bound fits the stack: on the caller's thread, whose stack is unknown, it fits within the margin that
+/// the stack check keeps; on a thread of our own, within the stack we give it. Nesting beyond
+/// <see cref="MaxRuleDepth"/> fails the run, also because every collection of garbage walks the stack
+/// and takes longer the deeper the parse stands.
+/// </remarks>
 internal static class DeepStack
 {
-    // A nesting level costs about a kilobyte of stack, and a level takes at least one character.
-    private const long BytesPerCharacter = 2 * 1024;
+    /// <summary>The deepest nesting of grammar rules a text may reach; about 5,000 parentheses, or 12,000 nested ifs.</summary>
+    public const int MaxRuleDepth = 50_000;
+
+    // Nested rules reached on the caller's thread before the run moves to a thread of its own.
+    private const int CallerThreadRuleDepth = 256;
+
+    // A rule in progress costs the parse, the evaluation and the runtime's prediction well under this.
+    private const long BytesPerRule = 1024;
+    private const long BytesPerCharacter = 10 * BytesPerRule;
     private const long BaseStackBytes = 4 * 1024 * 1024;
-    private const long MaxStackBytes = 1024 * 1024 * 1024;
+    private const long MaxStackBytes = BaseStackBytes + MaxRuleDepth * BytesPerRule;
+
+    [ThreadStatic]
+    private static bool t_onOwnThread;
+
+    /// <summary>How deep the parser may nest its rules on this thread before it gives up with <see cref="InsufficientExecutionStackException"/>.</summary>
+    public static int RuleDepthLimit => t_onOwnThread ? MaxRuleDepth : CallerThreadRuleDepth;
 
     /// <summary>
     /// Runs <paramref name="work"/>, which writes its error lines to the writer it is given; the
@@ -50,6 +72,7 @@ internal static class DeepStack
         {
             CultureInfo.CurrentCulture = culture;
             CultureInfo.CurrentUICulture = uiCulture;
+            t_onOwnThread = true;
             try
             {
                 result = work();

@@ -91,6 +91,9 @@ public sealed class Functions
         }
     }
 
+    /// <summary>The most dice one roll may throw: each die is a draw, and a script must not hold up the story for long.</summary>
+    public const int MaxDice = 1_000_000;
+
     /// <summary>
     /// The sum of dice with the given number of sides (the first argument); the number of dice is
     /// the second argument when there are exactly two, else 1. The sum is clamped to the integer range.
@@ -106,6 +109,10 @@ public sealed class Functions
         if (sides < 0)
         {
             throw new ScriptException($"roll: a die cannot have {sides} sides.");
+        }
+        if (dice > MaxDice)
+        {
+            throw new ScriptException($"roll: {dice} dice are more than the {MaxDice} one roll may throw.");
         }
         long sum = 0;
         var generator = Generator;

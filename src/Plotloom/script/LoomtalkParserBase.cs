@@ -40,23 +40,30 @@ public abstract class LoomtalkParserBase : Parser
 
     protected LoomtalkParserBase(ITokenStream input) : base(input)
     {
+        ErrorHandler = new LoomtalkErrorStrategy();
     }
 
     protected LoomtalkParserBase(ITokenStream input, TextWriter output, TextWriter errorOutput)
         : base(input, output, errorOutput)
     {
+        ErrorHandler = new LoomtalkErrorStrategy();
     }
 
     private int _ruleDepth;
 
     /// <summary>
-    /// Every rule is a nested call: a text nested deeper than the thread's stack allows ends the
-    /// parse with <see cref="InsufficientExecutionStackException"/> instead of ending the process.
-    /// The stack is looked at every few levels; a few levels take far less than the margin it keeps.
+    /// Every rule is a nested call: a text nested deeper than the thread allows ends the parse with
+    /// <see cref="InsufficientExecutionStackException"/> instead of ending the process. The depth is
+    /// bounded (see <see cref="DeepStack"/>), and the stack itself is looked at every few levels; a few
+    /// levels take far less than the margin the check keeps.
     /// </summary>
     public override void EnterRule(ParserRuleContext localctx, int state, int ruleIndex)
     {
-        if ((++_ruleDepth & 7) == 0)
+        if (++_ruleDepth > DeepStack.RuleDepthLimit)
+        {
+            throw new InsufficientExecutionStackException($"The script nests more than {DeepStack.RuleDepthLimit} rules deep.");
+        }
+        if ((_ruleDepth & 7) == 0)
         {
             System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
         }

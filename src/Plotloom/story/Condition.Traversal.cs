@@ -8,6 +8,5 @@ public partial class Condition
     public bool Evaluate() => string.IsNullOrEmpty(Script) || StoryScripts.Holds(Project, Script, this);
 
     /// <summary>Continues along the output connection; a condition without one closes the way.</summary>
-    Path? INode.ResolvePath(Path path) =>
-        Output == null || string.IsNullOrEmpty(Output.Id) ? null : Output.ResolvePath(path);
+    Path? INode.ResolvePath(Path path) => PathWalk.Through(this, path);
 }

@@ -18,14 +18,6 @@ public partial class Connection
         RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this);
     }
 
-    /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label.</summary>
-    public Path? ResolvePath(Path p)
-    {
-        p.AppendConnection(this);
-        RunLabelScript();
-        if (RuntimeLabel != null)
-            p.label = RuntimeLabel;
-        var target = Target ?? throw new InvalidOperationException($"Connection \"{Id}\" has no target node.");
-        return target.ResolvePath(p);
-    }
+    /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label; then the way after it.</summary>
+    public Path? ResolvePath(Path p) => PathWalk.From(this, p);
 }

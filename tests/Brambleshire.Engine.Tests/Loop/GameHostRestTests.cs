@@ -71,6 +71,45 @@ public sealed class GameHostRestTests
         Assert.True(host.FrameLog!.Entries[2].Presented);
     }
 
+    [Fact]
+    public void A_screenshot_asked_for_on_the_way_is_taken_from_a_shown_frame_even_while_resting()
+    {
+        using var folder = new TempFolder();
+        var window = new ShotWindow();
+        var host = new GameHost(window, new HostOptions
+        {
+            MaxFrames = Frames, FrameLogPath = Path.Combine(folder.Path, "frames.tsv"), RestTick = TimeSpan.FromMilliseconds(1),
+            ScreenshotPath = "last.png", ScreenshotsAt = new Dictionary<int, string> { [5] = "five.png", [2] = "two.png" },
+        });
+        host.Started = h => Build(h);
+
+        Assert.Equal(0, host.Run());
+
+        Assert.Equal("11001001", string.Concat(host.FrameLog!.Entries.Select(e => e.Presented ? '1' : '0')));
+        Assert.Equal(["two.png", "five.png", "last.png"], window.Shots);
+    }
+
+    /// <summary>A headless window that notes the screenshots asked of it.</summary>
+    private sealed class ShotWindow : IWindowBackend
+    {
+        private readonly HeadlessWindow _inner = new();
+
+        public List<string> Shots { get; } = [];
+
+        public bool CloseRequested => _inner.CloseRequested;
+        public int Width => _inner.Width;
+        public int Height => _inner.Height;
+        public float FrameTime => _inner.FrameTime;
+        public IRenderer Renderer => _inner.Renderer;
+        public void Open(int width, int height, string title) => _inner.Open(width, height, title);
+        public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
+        public void BeginFrame() => _inner.BeginFrame();
+        public void SaveScreenshot(string path) => Shots.Add(path);
+        public void EndFrame() => _inner.EndFrame();
+        public bool WaitForInput(TimeSpan timeout, WaitHandle wake) => _inner.WaitForInput(timeout, wake);
+        public void Dispose() => _inner.Dispose();
+    }
+
     private static Image Build(GameHost host)
     {
         var scene = new SceneGraph();

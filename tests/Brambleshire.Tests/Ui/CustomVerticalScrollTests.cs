@@ -56,6 +56,18 @@ public sealed class CustomVerticalScrollTests
     }
 
     [Fact]
+    public void A_list_that_is_not_shown_does_not_hear_the_wheel()
+    {
+        var list = new ChatListStage();
+        list.Add(500, 3000);
+        list.Visible.SetActive(false);
+
+        Assert.Equal(new float[] { 0, 0 }, list.WheelNotches(2, -1));
+        list.Visible.SetActive(true);
+        Assert.Equal(new float[] { 100 }, list.WheelNotches(1, -1));
+    }
+
+    [Fact]
     public void A_list_shorter_than_the_visible_area_moves_neither_by_wheel_nor_by_drag()
     {
         var list = new ChatListStage();

@@ -31,7 +31,14 @@ public sealed class TestView : View
 
     public Exception? FailOpening { get; set; }
 
+    /// <summary>Thrown by <see cref="Initialize"/> itself, before it returns a task.</summary>
+    public Exception? FailInitializeAtOnce { get; set; }
+
+    /// <summary>The error of the task <see cref="Initialize"/> returns.</summary>
     public Exception? FailInitialize { get; set; }
+
+    /// <summary>The error of the task <see cref="Initialize"/> returns, a frame later.</summary>
+    public Exception? FailInitializeAfterAFrame { get; set; }
 
     public int BackSwipes { get; private set; }
 
@@ -46,11 +53,22 @@ public sealed class TestView : View
 
     protected override void OnCreated() => Write("created");
 
-    public override async Task Initialize(PathToView pathToView, UISystemManager uiSystemManager, StylesConfigService stylesConfigService)
+    public override Task Initialize(PathToView pathToView, UISystemManager uiSystemManager, StylesConfigService stylesConfigService)
+    {
+        if (FailInitializeAtOnce != null) throw FailInitializeAtOnce;
+        return InitializeInTurn(pathToView, uiSystemManager, stylesConfigService);
+    }
+
+    private async Task InitializeInTurn(PathToView pathToView, UISystemManager uiSystemManager, StylesConfigService stylesConfigService)
     {
         await base.Initialize(pathToView, uiSystemManager, stylesConfigService);
         Write("initialize (active: " + GameObject.ActiveSelf + ")");
         if (FailInitialize != null) throw FailInitialize;
+        if (FailInitializeAfterAFrame != null)
+        {
+            await Brambleshire.Engine.Loop.GameLoop.Active!.NextFrame();
+            throw FailInitializeAfterAFrame;
+        }
     }
 
     public override async Task BeforeOpen()

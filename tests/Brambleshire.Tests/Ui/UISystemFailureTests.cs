@@ -1,3 +1,4 @@
+using Brambleshire;
 using Brambleshire.Features.UISystem;
 
 namespace Brambleshire.Tests.Ui;
@@ -74,5 +75,38 @@ public sealed class UISystemFailureTests : IDisposable
 
         Assert.Single(_ui.Errors("styles gone 31c"));
         Assert.Equal(["Menu"], _ui.Shown);
+    }
+
+    [Fact]
+    public void Views_that_fail_to_build_or_initialise_are_left_out_and_the_rest_is_built_and_the_menu_opens()
+    {
+        _ui.Start([_ui.Layer("Main",
+                _ui.Module("Screens", _ui.Window("Menu"),
+                    _ui.Window("AtOnce", v => v.FailInitializeAtOnce = new InvalidDataException("thrown at once 5a1")),
+                    _ui.Window("Later", v => v.FailInitializeAfterAFrame = new InvalidDataException("thrown a frame later 5a2")),
+                    _ui.Window("BadTemplate", _ => throw new InvalidDataException("template broke 5a3"))),
+                _ui.Module("Overlays", _ui.Window("Settings")))],
+            new PathToViewHolder { PathToView = _ui.Path("Main", "Screens", "Menu") });
+        _ui.Pump.Frames(3);
+        var notice = _ui.Manager.notice = ProblemBanner.Create(_ui.Pump.Scene);
+
+        Assert.Equal(["Menu"], _ui.Shown);
+        Assert.Equal(["Menu"], _ui.Stack);
+        foreach (var (window, error) in new[] { ("AtOnce", "5a1"), ("Later", "5a2"), ("BadTemplate", "5a3") })
+            Assert.Contains(window, Assert.Single(_ui.Errors(error)));
+
+        foreach (var window in new[] { "AtOnce", "Later", "BadTemplate" })
+        {
+            var opening = _ui.Open(_ui.Path("Main", "Screens", window));
+
+            Assert.Contains("could not be built", ViewSystemFixture.Failed<InvalidOperationException>(opening).Message);
+            Assert.Equal(["Menu"], _ui.Shown);
+            Assert.Equal(["Menu"], _ui.Stack);
+            Assert.Contains(notice.Lines, line => line.Contains(window));
+        }
+        Assert.True(notice.GameObject.ActiveSelf);
+
+        ViewSystemFixture.Done(_ui.Open(_ui.Path("Main", "Overlays", "Settings")));
+        Assert.Equal(["Menu", "Settings"], _ui.Shown);
     }
 }

@@ -46,6 +46,7 @@ public class FunctionTests
         { "roll(0, 4)", 4 },
         { "roll(1, 5)", 5 },
         { "roll(1, 5, 9)", 1 },
+        { "roll(1, 1000000)", 1000000 },
         { "visits()", 3 },
         { "visits(" + MentionE2 + ")", 5 },
         { "visits(" + MentionE2 + ", 1)", 3 },

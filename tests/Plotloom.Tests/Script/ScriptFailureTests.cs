@@ -27,6 +27,8 @@ public class ScriptFailureTests
     [InlineData("x = roll(6.0)")]
     [InlineData("x = roll(6, 2.0)")]
     [InlineData("x = roll(-1)")]
+    [InlineData("x = roll(6, 2147483647)")]
+    [InlineData("x = roll(6, 1000001)")]
     [InlineData("show(" + Mention + ")")]
     [InlineData("show(empty)")]
     [InlineData("x = min(" + Mention + ", 1)")]
@@ -83,6 +85,25 @@ public class ScriptFailureTests
         var errors = new StringWriter();
         new PlInterpreter(NewProject(), "", errors).RunScript(Code("x = 1 ;"));
         Assert.Equal("line 1:17 token recognition error at: ';'" + Environment.NewLine, errors.ToString());
+    }
+
+    [Fact]
+    public void Half_a_surrogate_pair_in_a_script_is_a_recognition_error()
+    {
+        // Built here, not passed as test data: the test runner's own encoding would replace the halves.
+        (string Tail, string[] Lines)[] cases =
+        [
+            ("\ud800", ["line 1:17 token recognition error at: '\\ud800'"]),
+            ("\udc00\ud800", ["line 1:17 token recognition error at: '\\udc00'", "line 1:18 token recognition error at: '\\ud800'"]),
+            ("\ud83d\ude00", ["line 1:17 token recognition error at: '\\ud83d'", "line 1:18 token recognition error at: '\\ude00'"]),
+        ];
+        foreach (var (tail, lines) in cases)
+        {
+            var errors = new StringWriter();
+            var run = new PlInterpreter(NewProject(), "", errors).RunScript(Code("x = 2 " + tail));
+            Assert.Equal(lines, Support.Lexing.Lines(errors));
+            Assert.Equal(2, run.Changes["x"]);
+        }
     }
 
     [Fact]

@@ -40,7 +40,17 @@ public class ImportFailureTests
         { "no starting element", e => e.Without("startingElement").ToJsonString(), "project", null, "startingElement" },
         { "a starting element naming no element", e => e.With("startingElement", "br").ToJsonString(), "project", null, "startingElement" },
         { "a reached node on no board", e => e.With("boards.b1.elements", new JsonArray("e1")).ToJsonString(), "elements", "e2", null },
+        { "a branch whose condition leads back to it", e => e.With("connections.k4.targetid", "br").With("connections.k4.targetType", "branches").ToJsonString(), "branches", "br", null },
+        { "a condition whose output leads into itself", e => e.With("connections.k3.targetid", "d1").With("connections.k3.targetType", "conditions").ToJsonString(), "conditions", "d1", null },
+        { "half a surrogate pair in a string", e => e.With("elements.e1.title", "MARK").ToJsonString().Replace("\"MARK\"", "\"\\ud800\""), "elements", "e1", "title" },
+        { "half a surrogate pair in an id", e => e.ToJsonString().Replace("\"n1\"", "\"n\\udc00\""), "notes", null, null },
+        { "half a surrogate pair in a theme", e => e.With("branches.br.theme", "MARK").ToJsonString().Replace("\"MARK\"", "\"a\\ud800b\""), "branches", "br", "theme" },
+        { "a 20 MB variable kind", e => e.With("variables.x.type", Huge).ToJsonString(), "variables", "x", "type" },
+        { "a 20 MB starting element id", e => e.With("startingElement", Huge).ToJsonString(), "project", null, "startingElement" },
+        { "a 20 MB id naming no record", e => e.With("connections.k1.targetid", Huge).With("connections.k1.targetType", "elements").ToJsonString(), "elements", Huge, null },
     };
+
+    private static readonly string Huge = new('\u00e9', 20 * 1024 * 1024 / 2);
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -54,6 +64,7 @@ public class ImportFailureTests
 
         Assert.True((collection, id, key) == (error.Collection, error.Id, error.Key), $"{problem}: {error.Message}");
         Assert.StartsWith("The story export cannot be imported: " + collection, error.Message);
+        Assert.True(error.Message.Length < 1000, $"{problem}: a message of {error.Message.Length} characters");
         Assert.Equal(before, (earlier.SaveVariables(), earlier.boards.Sum(board => board.Nodes.Count)));
     }
 
@@ -62,6 +73,27 @@ public class ImportFailureTests
         export.At("branches").AsObject().Add(id, JsonNode.Parse("""{ "x": 0, "y": 0, "theme": null, "conditions": { "ifCondition": null } }"""));
         export.At("boards.b1.branches").AsArray().Add(id);
         return export;
+    }
+
+    [Fact]
+    public void A_loop_with_an_element_on_it_imports_and_a_loop_without_one_names_its_way()
+    {
+        // e1 -> br -> d1 -> e2 -> j -> e1: the jumper's way ends on an element, so the story may go round.
+        var project = StoryFiles.Import(StoryFiles.Mini());
+        Assert.Equal(["e1", "e2"], project.boards[0].Nodes.OfType<Element>().Select(e => e.Id));
+
+        var error = Assert.Throws<ProjectImportException>(() => StoryFiles.Import(
+            StoryFiles.Mini().With("connections.k4.targetid", "br").With("connections.k4.targetType", "branches")));
+        Assert.Equal("The story export cannot be imported: branches \"br\": the way comes back to it through conditions \"d2\", "
+            + "connection \"k4\" to branches \"br\", with no element on the loop.", error.Message);
+    }
+
+    [Fact]
+    public void A_20_MB_text_value_imports_whole()
+    {
+        var title = new string('t', 20 * 1024 * 1024);
+        var project = StoryFiles.Import(StoryFiles.Mini().With("elements.e1.title", title));
+        Assert.Equal(title, project.StartingElement!.Title);
     }
 
     [Fact]

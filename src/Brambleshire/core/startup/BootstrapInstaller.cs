@@ -21,8 +21,9 @@ namespace Brambleshire.Core;
 /// The composition root, a component of the start-up scene. When the scene creates it, it initialises the
 /// services platform, starts analytics, loads the configuration and the saved state, sets the frame rate,
 /// builds the container with its registrations (which injects the scene services and has the view manager
-/// build the screens) and then fades out and hides the loader overlay. A failure before the container is
-/// built ends the sequence there, with the overlay still showing; the error is logged.
+/// build the screens) and then fades out and hides the loader overlay. A failure up to and including the
+/// container's build ends the sequence there: the overlay stays and says the game could not start, and
+/// the error is logged.
 /// </summary>
 public sealed class BootstrapInstaller : LifetimeScope
 {
@@ -42,11 +43,12 @@ public sealed class BootstrapInstaller : LifetimeScope
 
     public ServicesPlatform platform = ServicesPlatform.Shared;
 
+    /// <summary>Where the reader is told that saves fail; none in a scene without one.</summary>
+    public ProblemBanner? notice;
+
     private GameConfigs? _gameConfigs;
     private GameState? _gameState;
-
-    /// <summary>Raised with the error that ended the sequence before the container was built.</summary>
-    public event Action<Exception>? StartFailed;
+    private bool _stopped;
 
     /// <summary>The running sequence; complete once the overlay is hidden, or faulted with the step's error.</summary>
     public Task? Sequence { get; private set; }
@@ -65,20 +67,38 @@ public sealed class BootstrapInstaller : LifetimeScope
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
             GameLoop.Active?.Mark("configuration loaded");
-            _gameState = preferences == null
-                ? GameStateSerializer.LoadGameState()
-                : GameStateSerializer.LoadGameState(preferences, TimeProvider.System);
+            var store = preferences ?? Engine.Storage.PreferencesStore.Default;
+            _gameState = GameStateSerializer.LoadGameState(store, TimeProvider.System);
+            if (notice != null) SaveFailureNotice.Watch(store, notice);
+            (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
+            base.OnCreated();
+            GameLoop.Active?.Mark("container built");
         }
-        catch (Exception e)
+        catch (Exception)
         {
-            StartFailed?.Invoke(e);
+            // The sequence ends here: the overlay stays and says so; the error reaches the log as unhandled.
+            Stop();
             throw;
         }
-        (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
-        base.OnCreated();
-        GameLoop.Active?.Mark("container built");
-        await GraduateHelper.GraduateAsync(alpha => loaderCanvasGroup.Alpha = alpha, LoaderFadeDuration, reverse: true);
-        loaderCanvasGroup.GameObject.SetActive(false);
+        WatchScreens().Forget();
+        await GraduateHelper.GraduateAsync(alpha => { if (!_stopped) loaderCanvasGroup.Alpha = alpha; }, LoaderFadeDuration, reverse: true);
+        if (!_stopped) loaderCanvasGroup.GameObject.SetActive(false);
+    }
+
+    // The screens are built without being awaited; when the main menu cannot be opened there is no game
+    // to show, so the overlay comes back with its line (the view manager logs the reason).
+    private async Task WatchScreens()
+    {
+        var building = Container?.Resolve<UISystemManager>().Building;
+        if (building == null) return;
+        try { await building; }
+        catch (Exception) { Stop(); }
+    }
+
+    private void Stop()
+    {
+        _stopped = true;
+        StartFailureLine.Show(loaderCanvasGroup);
     }
 
     protected override void Configure(ContainerBuilder builder)

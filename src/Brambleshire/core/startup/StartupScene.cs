@@ -45,6 +45,7 @@ public static class StartupScene
         IMusicStreams? musicStreams = null)
     {
         var loader = LoaderOverlay(scene);
+        ProblemBanner? notice;
         try
         {
             await StoryPictures.Install(catalog);
@@ -93,8 +94,10 @@ public static class StartupScene
                 .Register(ShareViewTemplate.WindowId, ShareViewTemplate.Create(contactShareLinks, shareBanner))
                 .Register("DefaultPopUpView", DefaultPopUpViewTemplate.Create())
                 .Register(VariablesViewerTemplate.WindowId, VariablesViewerTemplate.Create());
+            notice = ProblemBanner.Create(scene);
             new GameObject("UISystem", scene).AddComponent(new UISystemManager
             {
+                notice = notice,
                 canvasTemplate = UISystemTemplates.LayerCanvas,
                 uiEmptyObjectTemplate = UISystemTemplates.ModuleObject,
                 layers = templates.Bind(description.Layers),
@@ -107,7 +110,7 @@ public static class StartupScene
         }
         catch (Exception)
         {
-            ShowFailure(loader);
+            StartFailureLine.Show(loader);
             throw;
         }
         loader.GameObject.SetAsLastSibling();
@@ -116,8 +119,8 @@ public static class StartupScene
             loaderCanvasGroup = loader,
             catalog = catalog,
             preferences = preferences,
+            notice = notice,
         });
-        installer.StartFailed += _ => ShowFailure(loader);
         return installer;
     }
 
@@ -137,17 +140,5 @@ public static class StartupScene
             Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
         });
         return group;
-    }
-
-    /// <summary>The overlay stays and says under the title that the game could not start.</summary>
-    private static void ShowFailure(CanvasGroup loader)
-    {
-        var line = TemplateRects.Stretched("Failure", loader.GameObject, new Vector2(60, 0)).AddComponent(new TextLabel
-        {
-            Text = "\n\n\nThe game could not start.", FontSize = 48, Color = LoaderInk,
-            Alignment = HorizontalAlignment.Center, VerticalAlignment = VerticalAlignment.Middle,
-        });
-        loader.Alpha = 1f;
-        line.WordWrap = true;
     }
 }

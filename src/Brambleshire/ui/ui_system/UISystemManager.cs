@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Loop;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Layout;
@@ -20,10 +21,15 @@ public sealed class UISystemManager : Component
     public PathToViewHolder? pathToMainMenu;
     public PathToViewHolder? pathToVariablesViewer;
 
+    /// <summary>Where the reader is told that a screen could not be built; none in a scene without one.</summary>
+    public ProblemBanner? notice;
+
     private UIViewsFactory? _uiViewsFactory;
     private StylesConfigService? _stylesConfigService;
     private readonly Dictionary<string, Dictionary<string, UIModuleService>> _layersAndModules = new();
     private readonly Stack<PathToView> _pathToViewsStack = new();
+    // Views that failed to build or initialise, by layer, module and window id, with the error.
+    private readonly Dictionary<(string, string, string), Exception> _leftOut = new();
     private InputState? _input;
 
     /// <summary>The input the manager and its views read: the running game's unless the scene sets another.</summary>
@@ -36,16 +42,21 @@ public sealed class UISystemManager : Component
     /// <summary>The back stack's addresses, the top first.</summary>
     public IReadOnlyList<PathToView> BackStack => _pathToViewsStack.ToList();
 
+    /// <summary>The build of every view and the opening of the main menu, started by <see cref="Construct"/>; none before.</summary>
+    public Task? Building { get; private set; }
+
     public void Construct(UIViewsFactory uiViewsFactory, StylesConfigService stylesConfigService)
     {
         _uiViewsFactory = uiViewsFactory;
         _stylesConfigService = stylesConfigService;
-        SpawnAllTrash().Forget();
+        Building = SpawnAllTrash();
+        Building.Forget();
     }
 
     /// <summary>Opens the view in its module and puts its address on top of the back stack; completes once the view is shown.</summary>
     public async Task OpenView(PathToView pathToView)
     {
+        RefuseLeftOut(pathToView);
         var module = GetModuleService(pathToView);
         await module.OpenView(pathToView.TargetView);
         RemovePathFromStack(pathToView);
@@ -110,11 +121,8 @@ public sealed class UISystemManager : Component
                 foreach (var window in module.Windows)
                 {
                     var address = new PathToView(layer.LayerId, module.ModuleId, window.WindowId);
-                    var template = window.Window ?? throw new InvalidOperationException("The window " + window.WindowId.Id + " has no view template.");
-                    var view = factory.InstantiateView(template, moduleRoot);
-                    view.GameObject.SetActive(false);
-                    view.Initialize(address, this, _stylesConfigService!).Forget();
-                    views.Add(window.WindowId.Id, view);
+                    if (BuildView(factory, window, address, moduleRoot) is View view)
+                        views.Add(window.WindowId.Id, view);
                 }
                 modules.Add(module.ModuleId.Id, new UIModuleService(views));
             }
@@ -124,6 +132,57 @@ public sealed class UISystemManager : Component
         await OpenView(mainMenu.PathToView);
         GameLoop.Active?.Mark("main menu open");
     }
+
+    /// <summary>
+    /// Builds, hides and starts initialising one view. A view whose template, injection or initialisation
+    /// fails is logged with its window id and left out, so the other screens and the main menu still come;
+    /// an initialisation that fails later leaves the view out from then on.
+    /// </summary>
+    private View? BuildView(UIViewsFactory factory, UIWindow window, PathToView address, GameObject moduleRoot)
+    {
+        View? view = null;
+        try
+        {
+            var template = window.Window ?? throw new InvalidOperationException("The window " + window.WindowId.Id + " has no view template.");
+            view = factory.InstantiateView(template, moduleRoot);
+            view.GameObject.SetActive(false);
+            var initializing = view.Initialize(address, this, _stylesConfigService!);
+            if (initializing.IsFaulted) initializing.GetAwaiter().GetResult();
+            if (!initializing.IsCompleted) WatchInitialize(address, initializing).Forget();
+            return view;
+        }
+        catch (Exception e)
+        {
+            LeaveOut(address, e);
+            view?.GameObject.Destroy();
+            return null;
+        }
+    }
+
+    private async Task WatchInitialize(PathToView address, Task initializing)
+    {
+        try { await initializing; }
+        catch (Exception e) { LeaveOut(address, e); }
+    }
+
+    private void LeaveOut(PathToView address, Exception error)
+    {
+        _leftOut[LeftOutKey(address)] = error;
+        Log.Error("UISystemManager. SpawnAllTrash. The view {0} could not be built and is left out ({1}): {2}",
+            address.TargetView?.Id, address, error);
+    }
+
+    /// <summary>Opening a view that was left out fails before anything is hidden: the current screen stays, and the reader is told.</summary>
+    private void RefuseLeftOut(PathToView address)
+    {
+        if (!_leftOut.TryGetValue(LeftOutKey(address), out var error)) return;
+        string id = address.TargetView?.Id ?? "";
+        notice?.Raise("view-left-out:" + id, "This screen could not be built, so it cannot be opened (" + id + ").");
+        throw new InvalidOperationException("The view " + id + " could not be built at start-up and cannot be opened: " + error.Message, error);
+    }
+
+    private static (string, string, string) LeftOutKey(PathToView address) =>
+        (address.TargetLayer?.Id ?? "", address.TargetModule?.Id ?? "", address.TargetView?.Id ?? "");
 
     private UIModuleService GetModuleService(PathToView pathToView)
     {

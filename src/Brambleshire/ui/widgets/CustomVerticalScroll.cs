@@ -242,11 +242,14 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
         Move(direction * speed * FrameTime);
     }
 
-    /// <summary>The wheel: each notch moves a fixed share of the visible height; turned up, it shows earlier objects.</summary>
+    /// <summary>
+    /// The wheel: each notch moves a fixed share of the visible height; turned up, it shows earlier objects.
+    /// A list that is not shown (its screen hidden under another) stays where it is.
+    /// </summary>
     private void MouseScrollOnPerformed(InputActionContext context)
     {
         var value = context.ReadValue();
-        if (value.Y == 0) return;
+        if (value.Y == 0 || !IsActiveAndEnabled) return;
         StopGlide();
         float notches = value.Y / ControlPaths.ScrollUnitsPerNotch;
         Move(-notches * mouseScrollSpeed * mainRectTransform.Height);

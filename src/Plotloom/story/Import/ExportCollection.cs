@@ -37,9 +37,21 @@ internal sealed class ExportCollection : ISpanKeyedStrings
         Ids = new List<string>(count);
         foreach (var property in collection.EnumerateObject())
         {
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, property.Name, out var known);
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, IdOf(property), out var known);
             if (!known) Ids.Add(property.Name);
             slot.Record = property.Value;
+        }
+    }
+
+    private string IdOf(JsonProperty record)
+    {
+        try
+        {
+            return record.Name;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new ProjectImportException(Name, null, null, "a record's id holds an escape of half a surrogate pair, which is no character", e);
         }
     }
 
@@ -58,6 +70,14 @@ internal sealed class ExportCollection : ISpanKeyedStrings
         return Unsafe.IsNullRef(ref slot)
             ? throw new ProjectImportException(Name, id, null, "no record has this id")
             : new ExportRecord(Name, id, slot.Record);
+    }
+
+    /// <summary>The objects made so far.</summary>
+    public IEnumerable<object> Made()
+    {
+        foreach (var slot in _slots.Values)
+            if (slot.Made != null)
+                yield return slot.Made;
     }
 
     /// <summary>Ids whose object was made but which no board lists.</summary>

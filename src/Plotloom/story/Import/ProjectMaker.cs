@@ -93,6 +93,7 @@ public sealed partial class ProjectMaker : IDisposable
             FillPending();
             var variables = MakeAll(_variables, TryMakeVariable);
             RequireEveryNodeOnABoard();
+            RequireNoClosedLoops();
             return new Project(name, startingElement, boards, components, variables);
         }
         finally
@@ -115,7 +116,7 @@ public sealed partial class ProjectMaker : IDisposable
             throw projectRecord.Fail(key, "the project has no starting element");
         var id = projectRecord.IdOf(key, projectRecord.Expect(key, value, JsonValueKind.String, "an element id"), _elements)!;
         if (!_elements.Contains(id))
-            throw projectRecord.Fail(key, $"no element has the id \"{id}\"");
+            throw projectRecord.Fail(key, $"no element has the id \"{ProjectImportException.Shorten(id)}\"");
         var element = TryMakeElement(id)!;
         FillPending();
         return element;
@@ -180,7 +181,7 @@ public sealed partial class ProjectMaker : IDisposable
                     throw record.WrongKind(key, "a floating number", value);
                 return value.GetDouble();
             case "string":
-                return record.Expect(key, value, JsonValueKind.String, "a string").GetString()!;
+                return record.StringOf(key, record.Expect(key, value, JsonValueKind.String, "a string"));
             case "boolean":
                 return value.ValueKind switch
                 {
@@ -189,7 +190,7 @@ public sealed partial class ProjectMaker : IDisposable
                     _ => throw record.WrongKind(key, "a boolean", value),
                 };
             default:
-                throw record.Fail("type"u8, $"\"{kind}\" is not a variable kind (integer, float, string or boolean)");
+                throw record.Fail("type"u8, $"\"{ProjectImportException.Shorten(kind)}\" is not a variable kind (integer, float, string or boolean)");
         }
     }
 

@@ -1,0 +1,149 @@
+using Antlr4.Runtime;
+using Antlr4.Runtime.Atn;
+
+namespace Plotloom.Interpreter;
+
+/// <summary>
+/// The parser's repairs and messages, as the runtime's standard strategy makes them, with the sets
+/// of tokens that may follow the rules in progress computed once per rule invocation instead of over
+/// the whole chain of invocations at every error. A text with thousands of unclosed parentheses or
+/// sections then recovers in time linear in its length, and recovery never recurses as deep as the
+/// nesting: the parse's own stack check is the only limit on depth.
+/// </summary>
+internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
+{
+    /// <summary>What a rule invocation contributes: what may follow it, and the tokens recovery may stop at.</summary>
+    private readonly record struct Follow(ulong AfterRule, ulong Recovery);
+
+    // Past the outermost rule only the end of input may follow.
+    private static readonly Follow Outermost = new(TokenMask.EndOfInput, 0);
+
+    private readonly Dictionary<RuleContext, Follow> _byInvocation = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<RuleContext> _unknown = new();
+
+    public override void Recover(Parser recognizer, RecognitionException e)
+    {
+        var tokens = (ITokenStream)recognizer.InputStream;
+        if (lastErrorIndex == tokens.Index && lastErrorStates != null && lastErrorStates.Contains(recognizer.State))
+        {
+            // The same failure at the same place again: drop a token so that recovery advances.
+            recognizer.Consume();
+        }
+        lastErrorIndex = tokens.Index;
+        lastErrorStates ??= new Antlr4.Runtime.Misc.IntervalSet();
+        lastErrorStates.Add(recognizer.State);
+        DropUntil(recognizer, Of(recognizer.Context).Recovery);
+    }
+
+    public override void Sync(Parser recognizer)
+    {
+        if (InErrorRecoveryMode(recognizer)) return;
+        var atn = recognizer.Atn;
+        int state = recognizer.State;
+        ulong next = TokenMask.WithinRule(atn, state);
+        if (TokenMask.Contains(next, ((ITokenStream)recognizer.InputStream).LA(1)))
+        {
+            nextTokensContext = null;
+            nextTokensState = ATNState.InvalidStateNumber;
+            return;
+        }
+        if ((next & TokenMask.RuleEnd) != 0)
+        {
+            if (nextTokensContext == null)
+            {
+                nextTokensContext = recognizer.Context;
+                nextTokensState = state;
+            }
+            return;
+        }
+        switch (atn.states[state].StateType)
+        {
+            case StateType.BlockStart:
+            case StateType.PlusBlockStart:
+            case StateType.StarBlockStart:
+            case StateType.StarLoopEntry:
+                if (SingleTokenDeletion(recognizer) != null) return;
+                throw new InputMismatchException(recognizer);
+            case StateType.StarLoopBack:
+            case StateType.PlusLoopBack:
+                ReportUnwantedToken(recognizer);
+                DropUntil(recognizer, Expected(atn, state, recognizer.Context) | Of(recognizer.Context).Recovery);
+                break;
+        }
+    }
+
+    protected override IToken? SingleTokenDeletion(Parser recognizer)
+    {
+        if (!TokenMask.Contains(Expected(recognizer.Atn, recognizer.State, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(2)))
+            return null;
+        ReportUnwantedToken(recognizer);
+        recognizer.Consume();
+        var matched = recognizer.CurrentToken;
+        ReportMatch(recognizer);
+        return matched;
+    }
+
+    protected override bool SingleTokenInsertion(Parser recognizer)
+    {
+        var atn = recognizer.Atn;
+        var afterMissing = atn.states[recognizer.State].Transition(0).target;
+        if (!TokenMask.Contains(Expected(atn, afterMissing.stateNumber, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(1)))
+            return false;
+        ReportMissingToken(recognizer);
+        return true;
+    }
+
+    protected override Antlr4.Runtime.Misc.IntervalSet GetExpectedTokens(Parser recognizer) =>
+        TokenMask.ToSet(Expected(recognizer.Atn, recognizer.State, recognizer.Context));
+
+    protected override Antlr4.Runtime.Misc.IntervalSet GetErrorRecoverySet(Parser recognizer) =>
+        TokenMask.ToSet(Of(recognizer.Context).Recovery);
+
+    protected override void ReportInputMismatch(Parser recognizer, InputMismatchException e)
+    {
+        var expected = TokenMask.ToSet(Expected(recognizer.Atn, e.OffendingState, e.Context));
+        NotifyErrorListeners(recognizer,
+            "mismatched input " + GetTokenErrorDisplay(e.OffendingToken) + " expecting " + expected.ToString(recognizer.Vocabulary), e);
+    }
+
+    /// <summary>The tokens that may come next at <paramref name="state"/> of the invocation <paramref name="context"/>, looking past the rules that can end here.</summary>
+    private ulong Expected(ATN atn, int state, RuleContext? context)
+    {
+        ulong within = TokenMask.WithinRule(atn, state);
+        return (within & TokenMask.RuleEnd) == 0 ? within : (within & ~TokenMask.RuleEnd) | Of(context).AfterRule;
+    }
+
+    /// <summary>
+    /// The follow sets of an invocation. The invocations between it and the nearest one already known
+    /// are worked out from the outside in, each from its caller's, so every invocation is worked out once.
+    /// </summary>
+    private Follow Of(RuleContext? context)
+    {
+        var atn = LoomtalkParser._ATN;
+        var known = Outermost;
+        for (var c = context; c != null && c.invokingState >= 0; c = c.Parent)
+        {
+            if (_byInvocation.TryGetValue(c, out known)) break;
+            known = Outermost;
+            _unknown.Push(c);
+        }
+        while (_unknown.TryPop(out var invocation))
+        {
+            var call = (RuleTransition)atn.states[invocation.invokingState].Transition(0);
+            ulong next = TokenMask.WithinRule(atn, call.followState.stateNumber);
+            ulong tokens = next & ~TokenMask.RuleEnd;
+            known = new Follow(
+                AfterRule: (next & TokenMask.RuleEnd) == 0 ? next : tokens | known.AfterRule,
+                Recovery: tokens | known.Recovery);
+            _byInvocation[invocation] = known;
+        }
+        return known;
+    }
+
+    private static void DropUntil(Parser recognizer, ulong stopAt)
+    {
+        var tokens = (ITokenStream)recognizer.InputStream;
+        for (int type = tokens.LA(1); type != TokenConstants.EOF && !TokenMask.Contains(stopAt, type); type = tokens.LA(1))
+            recognizer.Consume();
+    }
+}
