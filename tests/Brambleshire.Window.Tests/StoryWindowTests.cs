@@ -61,16 +61,8 @@ public sealed class StoryWindowTests(ITestOutputHelper output)
         Assert.Equal(language, state.RootElement.GetProperty("SettingsData").GetProperty("SelectedLanguageVariant").GetInt32());
 
         // The chat is drawn in the theme's colours: its background is the commonest colour of every step.
-        var background = ChatBackground(theme);
+        var background = ShippedStyles.ChatBackground(theme);
         Assert.All(shots, shot => Assert.Equal(background, Commonest(PngImage.Load(shot))));
-    }
-
-    private static (byte R, byte G, byte B) ChatBackground(string theme)
-    {
-        using var styles = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "config", "styles", theme + ".json")));
-        string hex = styles.RootElement.GetProperty("ChapterProcessStyles").GetProperty("MessengerBackground").GetString()!;
-        byte Part(int at) => byte.Parse(hex.AsSpan(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return (Part(1), Part(3), Part(5));
     }
 
     private static (byte R, byte G, byte B) Commonest(PngImage image)
