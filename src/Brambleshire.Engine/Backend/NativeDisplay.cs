@@ -14,22 +14,24 @@ public static unsafe class NativeDisplay
     // Xlib is not safe to call from two threads at once unless asked to be, and tests ask in parallel.
     private static readonly object Gate = new();
 
-    /// <summary>Opens and closes the X display named by <c>DISPLAY</c>.</summary>
+    // The connection that answered. It stays open for the life of the process: an X server that resets
+    // when its last client leaves (Xvfb does, unless told not to) would otherwise be resetting at the very
+    // moment the window library connects, and that connection would fail.
+    private static IntPtr _display;
+
+    /// <summary>Opens the X display named by <c>DISPLAY</c>, once; later calls give the first answer that opened it.</summary>
     public static Answer TryX11()
     {
         // The library stays loaded: the window library loads the same one right after.
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library)
-            || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
-            || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
+            || !NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open))
             return Answer.NoLibrary;
         lock (Gate)
         {
+            if (_display != IntPtr.Zero) return Answer.Opened;
             // A null name makes Xlib read DISPLAY, as the window library does.
-            IntPtr display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-                return Answer.NoServer;
-            ((delegate* unmanaged<IntPtr, int>)close)(display);
-            return Answer.Opened;
+            _display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            return _display == IntPtr.Zero ? Answer.NoServer : Answer.Opened;
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class PreferencesStore
     private readonly PreferencesWriter _writer;
     private bool _changed;
     private bool _handOverPosted;
-    private SynchronizationContext? _reportTo;
+    private MainThreadContext? _reportTo;
     private bool _failing;
 
     private PreferencesStore(string filePath, Dictionary<string, string> values)
@@ -57,7 +57,10 @@ public sealed class PreferencesStore
     /// <summary>The error of the last write when it failed; null once a write has succeeded.</summary>
     public Exception? LastWriteError { get; private set; }
 
-    /// <summary>Raised after each failed write, on the context of the set that asked for it (the main thread in the game).</summary>
+    /// <summary>
+    /// Raised after each failed write: on the main thread when the set that asked for it was made there
+    /// (in the frame loop's context), else on the writer's thread before <see cref="Flush"/> returns.
+    /// </summary>
     public event Action<Exception>? WriteFailed;
 
     /// <summary>Raised when a write succeeds after one or more failed.</summary>
@@ -119,7 +122,7 @@ public sealed class PreferencesStore
         {
             _values[key] = value;
             _changed = true;
-            _reportTo = context;
+            _reportTo = context as MainThreadContext;
             // Only the frame loop's context runs posted work in a known order: the end of the frame.
             if (context is not MainThreadContext) HandOverLocked();
             else if (!_handOverPosted)
@@ -153,7 +156,7 @@ public sealed class PreferencesStore
     // On the writer's thread, after each write.
     private void Finished(Exception? error)
     {
-        SynchronizationContext? reportTo;
+        MainThreadContext? reportTo;
         bool recovered;
         lock (_gate)
         {

@@ -149,7 +149,9 @@ public class PreferencesStoreTests
     public void A_half_written_temporary_file_left_by_a_killed_write_is_never_read_and_is_replaced()
     {
         using var folder = new TempFolder();
-        PreferencesStore.Open(folder.Path).SetString("Save", "good");
+        var earlier = PreferencesStore.Open(folder.Path);
+        earlier.SetString("Save", "good");
+        earlier.Flush();
         string good = Path.Combine(folder.Path, PreferencesStore.FileName);
         folder.Write(PreferencesStore.FileName + ".tmp", new byte[4096]);   // what a cut-short write may leave
 
