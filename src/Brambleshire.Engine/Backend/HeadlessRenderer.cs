@@ -5,7 +5,7 @@ using Brambleshire.Engine.Layout;
 namespace Brambleshire.Engine.Backend;
 
 /// <summary>What a headless renderer was asked to draw, with the clip in force at the time.</summary>
-public readonly record struct DrawCall(string Kind, Rect Area, Color32 Color, Rect Clip, string? Text = null, FontFace Face = default, float Size = 0, Picture? Picture = null, bool Greyscale = false);
+public readonly record struct DrawCall(string Kind, Rect Area, Color32 Color, Rect Clip, string? Text = null, FontFace Face = default, float Size = 0, Picture? Picture = null, bool Greyscale = false, Rect Source = default);
 
 /// <summary>
 /// A renderer without a window, for tests and benchmarks. Glyphs have fixed metrics: every glyph
@@ -63,7 +63,7 @@ public sealed class HeadlessRenderer : IRenderer
     public void DrawRoundedOutline(Rect area, float radius, float thickness, Color32 color) => Record("outline", area, color, size: thickness);
 
     public void DrawPicture(Picture picture, Rect area, Rect source, Color32 leftTint, Color32 rightTint, bool greyscale) =>
-        Record("picture", area, leftTint, picture: picture, greyscale: greyscale);
+        Record("picture", area, leftTint, picture: picture, greyscale: greyscale, source: source);
 
     public void DrawText(ReadOnlySpan<char> text, FontFace face, float size, Vector2 position, Color32 color)
     {
@@ -78,10 +78,10 @@ public sealed class HeadlessRenderer : IRenderer
     public void PopClip() => _clips.Pop();
 
     // Counting is all a benchmark pays for; the call is kept only when recording.
-    private void Record(string kind, Rect area, Color32 color, float size = 0, Picture? picture = null, bool greyscale = false)
+    private void Record(string kind, Rect area, Color32 color, float size = 0, Picture? picture = null, bool greyscale = false, Rect source = default)
     {
         DrawCount++;
-        if (Recording) Calls.Add(new DrawCall(kind, area, color, CurrentClip, Size: size, Picture: picture, Greyscale: greyscale));
+        if (Recording) Calls.Add(new DrawCall(kind, area, color, CurrentClip, Size: size, Picture: picture, Greyscale: greyscale, Source: source));
     }
 
     /// <summary>Reads the size from the PNG header; the pixels are not needed without a window.</summary>

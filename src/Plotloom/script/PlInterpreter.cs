@@ -52,24 +52,55 @@ public sealed class PlInterpreter
     /// </summary>
     public TranspilerOutput RunScript(string? code)
     {
+        KeptParse? none = null;
+        return RunScript(code, ref none);
+    }
+
+    /// <summary>
+    /// Runs one text, as <see cref="RunScript(string?)"/> does, for a story node that keeps the parse
+    /// its text had when it last ran in <paramref name="kept"/>, which is brought up to date.
+    /// </summary>
+    internal TranspilerOutput RunScript(string? code, ref KeptParse? kept)
+    {
         if (IsBlank(code))
         {
             return new TranspilerOutput("", new OrderedDictionary<string, object?>(), false);
         }
-        var project = Project is Story.Project { UsesCaches: true } keeping ? keeping : null;
-        var kept = project?.ParsedScripts.Kept(code, project);
-        if (kept is { HasErrorLines: false })
+        if (Project is not Story.Project { UsesCaches: true } project)
+        {
+            return RunWithStackToSpare(code, null, null);
+        }
+        var parsed = kept is { } last && ReferenceEquals(last.Text, code) && last.Parsed.StillHolds(project)
+            ? last.Parsed
+            : project.ParsedScripts.Kept(code, project);
+        if (parsed is null)
+        {
+            // The text's first run, or the project no longer answers its checks as it did.
+            var output = RunWithStackToSpare(code, project, null);
+            Remember(ref kept, code, project.ParsedScripts.Kept(code, project));
+            return output;
+        }
+        Remember(ref kept, code, parsed);
+        if (!parsed.HasErrorLines)
         {
             // A kept parse without error lines runs on this thread; only a run short of stack needs more.
             try
             {
-                return kept.Run(project!, ElementId, _errorWriter);
+                return parsed.Run(project, ElementId, _errorWriter);
             }
             catch (InsufficientExecutionStackException)
             {
             }
         }
-        return RunWithStackToSpare(code, project, kept);
+        return RunWithStackToSpare(code, project, parsed);
+    }
+
+    private static void Remember(ref KeptParse? kept, string code, ParsedScript? parsed)
+    {
+        if (parsed != null && (kept?.Parsed != parsed || !ReferenceEquals(kept.Text, code)))
+        {
+            kept = new KeptParse(code, parsed);
+        }
     }
 
     /// <summary>

@@ -1,18 +1,43 @@
+using System.Buffers;
 using System.Diagnostics.CodeAnalysis;
-using System.Text.RegularExpressions;
 
 namespace Plotloom.Interpreter;
 
 /// <summary>Display clean-up of the interpreter's HTML output.</summary>
-public static partial class Utils
+public static class Utils
 {
     public const string CODE_HEX_COLOR = "#27b7f5";
+
+    // The markup's own tags stand as placeholders while every other tag is removed.
+    private static readonly (string Tag, string Placeholder)[] KeptTags =
+    [
+        ("<strong>", "{bold}"), ("</strong>", "{/bold}"), ("<em>", "{italic}"), ("</em>", "{/italic}"),
+        ("</p>", "\n\n"), ("<code>", "{code}"), ("</code>", "{/code}"),
+    ];
+
+    private static readonly (string Entity, string Character)[] Entities =
+        [("&lt;", "<"), ("&gt;", ">"), ("&quot;", "\""), ("&nbsp;", "\u00a0"), ("&amp;", "&")];
+
+    private static readonly (string Placeholder, string Markup)[] Placeholders =
+    [
+        ("{bold}", "[b]"), ("{/bold}", "[/b]"), ("{italic}", "[i]"), ("{/italic}", "[/i]"),
+        ("{code}", "<color=" + CODE_HEX_COLOR + ">"), ("{/code}", "</color>\n"),
+    ];
 
     /// <summary>
     /// Turns output HTML into the markup of the game's text labels: bold and italic as bracket
     /// tags, code as coloured text, a blank line after each paragraph, every other tag removed and
     /// the editor's entities turned into their characters.
     /// </summary>
+    /// <remarks>
+    /// Four passes, in this order: the markup's tags become placeholders; every other tag ("&lt;" up to
+    /// the next "&gt;") is removed; the entities are decoded, after the tags are gone, so that
+    /// "&amp;lt;b&amp;gt;" in the text shows as "&lt;b&gt;" and is not removed, and "&amp;amp;" last
+    /// of all in effect, so that "&amp;amp;lt;" shows as "&amp;lt;"; the placeholders become the
+    /// labels' markup (a placeholder written in the story text as well). Then trailing white space goes.
+    /// Each pass replaces what it finds from left to right in one go, as no replacement can form or
+    /// break a match of the same pass.
+    /// </remarks>
     [return: NotNullIfNotNull(nameof(text))]
     public static string? CleanString(string? text)
     {
@@ -20,34 +45,123 @@ public static partial class Utils
         {
             return text;
         }
-        string result = text
-            .Replace("<strong>", "{bold}", StringComparison.Ordinal)
-            .Replace("</strong>", "{/bold}", StringComparison.Ordinal)
-            .Replace("<em>", "{italic}", StringComparison.Ordinal)
-            .Replace("</em>", "{/italic}", StringComparison.Ordinal)
-            .Replace("</p>", "\n\n", StringComparison.Ordinal)
-            .Replace("<code>", "{code}", StringComparison.Ordinal)
-            .Replace("</code>", "{/code}", StringComparison.Ordinal);
-        result = AnyTag().Replace(result, "");
-        result = DecodeEntities(result)
-            .Replace("{bold}", "[b]", StringComparison.Ordinal)
-            .Replace("{/bold}", "[/b]", StringComparison.Ordinal)
-            .Replace("{italic}", "[i]", StringComparison.Ordinal)
-            .Replace("{/italic}", "[/i]", StringComparison.Ordinal)
-            .Replace("{code}", string.Format("<color={0}>", CODE_HEX_COLOR), StringComparison.Ordinal)
-            .Replace("{/code}", "</color>\n", StringComparison.Ordinal);
-        return result.TrimEnd();
+        var first = new TextBuffer(text.Length);
+        var second = new TextBuffer(text.Length);
+        try
+        {
+            // Each pass reads the text as the last pass left it and writes into the other buffer.
+            ReadOnlySpan<char> current = text;
+            bool inFirst = false;
+            for (int pass = 0; pass < 4; pass++)
+            {
+                ref TextBuffer output = ref inFirst ? ref second : ref first;
+                var next = pass switch
+                {
+                    0 => Replace(current, '<', KeptTags, ref output),
+                    1 => RemoveTags(current, ref output),
+                    2 => Replace(current, '&', Entities, ref output),
+                    _ => Replace(current, '{', Placeholders, ref output),
+                };
+                if (next != current)
+                {
+                    inFirst = !inFirst;
+                }
+                current = next;
+            }
+            current = current.TrimEnd();
+            return current == text.AsSpan() ? text : new string(current);
+        }
+        finally
+        {
+            first.Return();
+            second.Return();
+        }
     }
 
-    // After the tags are gone, so that "&lt;b&gt;" in the text shows as "<b>" and is not removed.
-    // "&amp;" goes last, so that "&amp;lt;" shows as "&lt;".
-    private static string DecodeEntities(string text) => text
-        .Replace("&lt;", "<", StringComparison.Ordinal)
-        .Replace("&gt;", ">", StringComparison.Ordinal)
-        .Replace("&quot;", "\"", StringComparison.Ordinal)
-        .Replace("&nbsp;", "\u00a0", StringComparison.Ordinal)
-        .Replace("&amp;", "&", StringComparison.Ordinal);
+    /// <summary>Every match of the pairs, each starting with <paramref name="lead"/>, replaced left to right.</summary>
+    private static ReadOnlySpan<char> Replace(ReadOnlySpan<char> text, char lead, (string From, string To)[] pairs, scoped ref TextBuffer output)
+    {
+        int at = text.IndexOf(lead);
+        if (at < 0)
+        {
+            return text;
+        }
+        output.Clear();
+        while (at >= 0)
+        {
+            output.Append(text[..at]);
+            text = text[at..];
+            int matched = -1;
+            for (int i = 0; i < pairs.Length && matched < 0; i++)
+            {
+                if (text.StartsWith(pairs[i].From, StringComparison.Ordinal))
+                {
+                    matched = i;
+                }
+            }
+            if (matched >= 0)
+            {
+                output.Append(pairs[matched].To);
+                text = text[pairs[matched].From.Length..];
+            }
+            else
+            {
+                output.Append(text[..1]);
+                text = text[1..];
+            }
+            at = text.IndexOf(lead);
+        }
+        output.Append(text);
+        return output.Written;
+    }
 
-    [GeneratedRegex("<[^>]*>")]
-    private static partial Regex AnyTag();
+    /// <summary>Removes every "&lt;" up to the next "&gt;" inclusive; a "&lt;" with no "&gt;" after it stays, and so does the rest.</summary>
+    private static ReadOnlySpan<char> RemoveTags(ReadOnlySpan<char> text, scoped ref TextBuffer output)
+    {
+        int at = text.IndexOf('<');
+        if (at < 0)
+        {
+            return text;
+        }
+        output.Clear();
+        while (at >= 0)
+        {
+            int end = text[at..].IndexOf('>');
+            if (end < 0)
+            {
+                break;
+            }
+            output.Append(text[..at]);
+            text = text[(at + end + 1)..];
+            at = text.IndexOf('<');
+        }
+        output.Append(text);
+        return output.Written;
+    }
+
+    /// <summary>A growing run of characters in a pooled array.</summary>
+    private struct TextBuffer(int capacity)
+    {
+        private char[] _chars = ArrayPool<char>.Shared.Rent(Math.Max(16, capacity));
+        private int _length;
+
+        public readonly ReadOnlySpan<char> Written => _chars.AsSpan(0, _length);
+
+        public void Clear() => _length = 0;
+
+        public void Append(ReadOnlySpan<char> part)
+        {
+            if (_length + part.Length > _chars.Length)
+            {
+                var larger = ArrayPool<char>.Shared.Rent(Math.Max(_chars.Length * 2, _length + part.Length));
+                _chars.AsSpan(0, _length).CopyTo(larger);
+                ArrayPool<char>.Shared.Return(_chars);
+                _chars = larger;
+            }
+            part.CopyTo(_chars.AsSpan(_length));
+            _length += part.Length;
+        }
+
+        public readonly void Return() => ArrayPool<char>.Shared.Return(_chars);
+    }
 }

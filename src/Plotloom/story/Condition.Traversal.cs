@@ -1,3 +1,4 @@
+using Plotloom.Interpreter;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -5,7 +6,9 @@ namespace Plotloom.Story;
 public partial class Condition
 {
     /// <summary>True for an empty script, else the script's boolean result. Its variable changes are discarded.</summary>
-    public bool Evaluate() => string.IsNullOrEmpty(Script) || StoryScripts.Holds(Project, Script, this);
+    public bool Evaluate() => string.IsNullOrEmpty(Script) || StoryScripts.Holds(Project, Script, this, ref _keptScript);
+
+    private KeptParse? _keptScript;
 
     /// <summary>Continues along the output connection; a condition without one closes the way.</summary>
     Path? INode.ResolvePath(Path path) => PathWalk.Through(this, path);

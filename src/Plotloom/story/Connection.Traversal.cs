@@ -1,3 +1,4 @@
+using Plotloom.Interpreter;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -15,8 +16,10 @@ public partial class Connection
             RuntimeLabel = null;
             return;
         }
-        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this);
+        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this, ref _keptLabel);
     }
+
+    private KeptParse? _keptLabel;
 
     /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label; then the way after it.</summary>
     public Path? ResolvePath(Path p) => PathWalk.From(this, p);

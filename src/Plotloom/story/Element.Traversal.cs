@@ -1,3 +1,4 @@
+using Plotloom.Interpreter;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -8,7 +9,9 @@ public partial class Element
     public bool HasContent => !string.IsNullOrWhiteSpace(RawContent);
 
     /// <summary>Runs the content as a script, applies its variable changes and stores its cleaned output.</summary>
-    public void RunContentScript() => RuntimeContent = StoryScripts.RunAndApply(Project, Id, RawContent, this);
+    public void RunContentScript() => RuntimeContent = StoryScripts.RunAndApply(Project, Id, RawContent, this, ref _keptContent);
+
+    private KeptParse? _keptContent;
 
     /// <summary>The ways on from this element; every label script and branch condition on them runs again.</summary>
     public Options GetOptions() => new(this);

@@ -6,23 +6,23 @@ namespace Plotloom.Story;
 internal static class StoryScripts
 {
     /// <summary>
-    /// Runs <paramref name="script"/>, applies its changes in their order, and returns its cleaned output.
+    /// Runs <paramref name="script"/> (the owner keeps its parse in <paramref name="kept"/>), applies its changes in their order, and returns its cleaned output.
     /// A failed run raises its error before anything is applied.
     /// </summary>
-    public static string RunAndApply(Project? project, string elementId, string? script, object owner)
+    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref KeptParse? kept)
     {
         var bound = Bound(project, owner);
-        var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script);
+        var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept);
         foreach (var (name, value) in run.Changes)
             bound.SetVariable(name, value);
         return Utils.CleanString(run.Output);
     }
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
-    public static bool Holds(Project? project, string script, object owner)
+    public static bool Holds(Project? project, string script, object owner, ref KeptParse? kept)
     {
         var bound = Bound(project, owner);
-        var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script);
+        var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script, ref kept);
         return run.Result as bool?
             ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
     }

@@ -135,6 +135,27 @@ public class DrawingTests
         Assert.Same(picture, calls[0].Picture);
     }
 
+    [Theory]
+    // A 4×2 picture: stretched it is drawn whole; covering, it keeps its shape and loses what overhangs, evenly.
+    // A part filled shows that part of the picture, not the whole picture squeezed.
+    [InlineData(PictureFit.Stretch, 100, 100, 1f, 0f, 0f, 1f, 1f)]
+    [InlineData(PictureFit.Cover, 100, 100, 1f, 0.25f, 0f, 0.5f, 1f)]
+    [InlineData(PictureFit.Cover, 100, 25, 1f, 0f, 0.25f, 1f, 0.5f)]
+    [InlineData(PictureFit.Cover, 200, 100, 1f, 0f, 0f, 1f, 1f)]
+    [InlineData(PictureFit.Cover, 100, 100, 0.5f, 0.25f, 0f, 0.25f, 1f)]
+    [InlineData(PictureFit.Stretch, 100, 100, 0.5f, 0f, 0f, 0.5f, 1f)]
+    public void A_covering_picture_keeps_its_shape_and_is_cropped_to_the_rectangle(PictureFit fit, float width, float height, float fillAmount,
+        float x, float y, float sourceWidth, float sourceHeight)
+    {
+        using var folder = new TempFolder();
+        var picture = new HeadlessRenderer(() => Vector2.One).LoadPicture(PngWriter.Write(Path.Combine(folder.Path, "wide.png"), 4, 2, (_, _) => (255, 255, 255)));
+        _ui.Add("picture", new(0.5f, 0.5f), new(0.5f, 0.5f), new(width, height))
+            .AddComponent(new Image { Picture = picture, Fit = fit, FillAmount = fillAmount });
+
+        var source = Assert.Single(_ui.Frame()).Source;
+        Assert.Equal(new Rect(x, y, sourceWidth, sourceHeight), source);
+    }
+
     [Fact]
     public void Gradient_offset_squeezes_the_blend_to_the_left_and_locked_tiles_draw_grey()
     {

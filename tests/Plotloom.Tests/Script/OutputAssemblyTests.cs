@@ -68,4 +68,40 @@ public class OutputAssemblyTests
     {
         Assert.Equal(display, Utils.CleanString(html));
     }
+
+    /// <summary>
+    /// The clean-up replaces in four passes; written as the plain chain of replacements that it
+    /// stands for, the two must agree on any mix of tags, entities, placeholders and stray marks.
+    /// </summary>
+    [Fact]
+    public void CleanString_agrees_with_the_chain_of_replacements_it_stands_for()
+    {
+        string[] pieces =
+        [
+            "<strong>", "</strong>", "<em>", "</em>", "<p>", "</p>", "<code>", "</code>", "<a href='x'>", "<b", ">", "<", "&lt;",
+            "&gt;", "&quot;", "&nbsp;", "&amp;", "&", "lt;", "{bold}", "{/bold}", "{italic}", "{/italic}", "{code}", "{/code}",
+            "{", "}", "bold", "text", " ", "\n", "\t", "\u00a0", "é",
+        ];
+        var random = new Random(11);
+        for (int i = 0; i < 20_000; i++)
+        {
+            string text = string.Concat(Enumerable.Range(0, random.Next(0, 14)).Select(_ => pieces[random.Next(pieces.Length)]));
+            Assert.True(ByReplacing(text) == Utils.CleanString(text), $"«{text}»: «{ByReplacing(text)}» against «{Utils.CleanString(text)}»");
+        }
+    }
+
+    private static string ByReplacing(string text)
+    {
+        if (text.Length == 0)
+        {
+            return text;
+        }
+        string result = text.Replace("<strong>", "{bold}").Replace("</strong>", "{/bold}").Replace("<em>", "{italic}")
+            .Replace("</em>", "{/italic}").Replace("</p>", "\n\n").Replace("<code>", "{code}").Replace("</code>", "{/code}");
+        result = System.Text.RegularExpressions.Regex.Replace(result, "<[^>]*>", "");
+        result = result.Replace("&lt;", "<").Replace("&gt;", ">").Replace("&quot;", "\"").Replace("&nbsp;", "\u00a0").Replace("&amp;", "&");
+        result = result.Replace("{bold}", "[b]").Replace("{/bold}", "[/b]").Replace("{italic}", "[i]").Replace("{/italic}", "[/i]")
+            .Replace("{code}", "<color=#27b7f5>").Replace("{/code}", "</color>\n");
+        return result.TrimEnd();
+    }
 }

@@ -28,7 +28,7 @@ public static class ChaptersMenuTemplate
         LocalizationSystem? localization = null) => new("ChaptersMenuView", root =>
     {
         TemplateRects.Fill(root);
-        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
+        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image { Fit = PictureFit.Cover });
         var (carousel, cards) = Carousel(root);
         var segments = Segments(root);
         var play = ChoiceButtonTemplate.Create(localization).Instantiate(root);

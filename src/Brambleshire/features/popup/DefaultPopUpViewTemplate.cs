@@ -25,7 +25,7 @@ public static class DefaultPopUpViewTemplate
 
         var coverParent = new GameObject("Cover", column);
         coverParent.AddComponent(new LayoutElement { PreferredHeight = CoverHeight });
-        var cover = TemplateRects.Stretched("Picture", coverParent).AddComponent(new Image { TakesPointerHits = false });
+        var cover = TemplateRects.Stretched("Picture", coverParent).AddComponent(new Image { Fit = PictureFit.Cover, TakesPointerHits = false });
         coverParent.SetActive(false);
 
         var title = Text("Title", column, TitleSize, FontStyle.Bold);
@@ -53,7 +53,7 @@ public static class DefaultPopUpViewTemplate
     internal static (Image Background, GameObject Column) Frame(GameObject root)
     {
         TemplateRects.Fill(root);
-        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
+        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image { Fit = PictureFit.Cover });
         var column = new GameObject("Column", root);
         TemplateRects.Sized(column, Width, 0);
         column.AddComponent(new VerticalLayoutGroup

@@ -2,22 +2,6 @@ namespace Plotloom.Interpreter;
 
 // The parts of a script: sections, prose, code segments and conditional sections.
 
-/// <summary>A section of a script: the stack is checked, then its part runs.</summary>
-internal sealed class SectionNode(CompiledNode part) : CompiledNode
-{
-    public override object? Run(ScriptRun run)
-    {
-        CheckStack();
-        return part.Run(run);
-    }
-
-    public override void Execute(ScriptRun run)
-    {
-        CheckStack();
-        part.Execute(run);
-    }
-}
-
 /// <summary>The paragraphs or blockquotes of a section; the value is the list of their texts as written.</summary>
 internal sealed class ProseNode(CompiledNode[] parts) : CompiledNode
 {
@@ -76,13 +60,15 @@ internal sealed class SegmentNode(CompiledNode statement) : CompiledNode
 }
 
 /// <summary>
-/// A pending assignment. The variable's name is read first, then the right side is evaluated; a
-/// compound assignment combines the current value (pending or the project's) with it.
+/// An assignment segment: marks that code ran, then records a pending value. The variable's name is
+/// read first, then the right side is evaluated; a compound assignment combines the current value
+/// (pending or the project's) with it.
 /// </summary>
 internal sealed class AssignmentNode(string? name, ValueNode right, int operatorToken) : CompiledNode
 {
     public override object? Run(ScriptRun run)
     {
+        run.Outputs.AddScriptOutput();
         string variable = name ?? throw LoomtalkVisitor.Incomplete("variable name");
         var value = right.Evaluate(run);
         if (operatorToken == LoomtalkLexer.ASSIGN)
@@ -144,6 +130,7 @@ internal sealed class ConditionalNode(CompiledNode first, BranchNode[] elseIfs, 
 
     private object? Choose(ScriptRun run, bool wantValue)
     {
+        CheckStack();
         run.Outputs.AddScriptOutput();
         object? value = null;
         // A missing if section fails here, as its node is reached.

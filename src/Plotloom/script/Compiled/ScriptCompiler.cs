@@ -85,7 +85,7 @@ internal static class ScriptCompiler
             P.Conditional_sectionContext section => Conditional(section),
             _ => Missing("section"),
         };
-        return new SectionNode(part);
+        return part;
     }
 
     private static CompiledNode Blockquote(P.BlockquoteContext context)
@@ -111,7 +111,7 @@ internal static class ScriptCompiler
     }
 
     private static CompiledNode AssignmentSegment(P.Assignment_segmentContext context) =>
-        new SegmentNode(context.statement_assignment() is { } assignment ? Assignment(assignment) : Missing("assignment"));
+        context.statement_assignment() is { } assignment ? Assignment(assignment) : new SegmentNode(Missing("assignment"));
 
     private static CompiledNode ProcedureSegment(P.Function_call_segmentContext context) =>
         new SegmentNode(context.statement_function_call() is { } call ? Children(call) : Missing("procedure call"));

@@ -66,5 +66,10 @@ public sealed class LoomtalkOutputs : IHasParagraphs
         }
     }
 
-    public string GetText() => Outputs.Count == 1 ? Outputs[0].GetText() : string.Concat(Outputs.Select(node => node.GetText()));
+    public string GetText() => Outputs.Count switch
+    {
+        0 => "",
+        1 => Outputs[0].GetText(),
+        _ => string.Concat(Outputs.Select(node => node.GetText())),
+    };
 }

@@ -24,7 +24,7 @@ public static class MessageNarratorTemplate
         var imageParent = new GameObject("AttachedImage", root);
         imageParent.AddComponent(new LayoutElement { PreferredHeight = PictureHeight });
         var image = TemplateRects.Stretched("Picture", imageParent)
-            .AddComponent(new Image { Color = Color32.Transparent, TakesPointerHits = false });
+            .AddComponent(new Image { Fit = PictureFit.Cover, Color = Color32.Transparent, TakesPointerHits = false });
         imageParent.SetActive(false);
 
         var text = new GameObject("Text", root).AddComponent(new TextLabel

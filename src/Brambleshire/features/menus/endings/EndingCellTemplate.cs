@@ -30,7 +30,7 @@ public static class EndingCellTemplate
         coverObject.RectTransform.Pivot = new Vector2(0, 0.5f);
         coverObject.RectTransform.SizeDelta = new Vector2(coverSize, coverSize);
         coverObject.RectTransform.AnchoredPosition = new Vector2(Padding, 0);
-        var cover = coverObject.AddComponent(new Image { TakesPointerHits = false });
+        var cover = coverObject.AddComponent(new Image { Fit = PictureFit.Cover, TakesPointerHits = false });
 
         float textLeft = coverSize + 2 * Padding;
         var receivedTitle = Title("ReceivedTitle", root, textLeft);

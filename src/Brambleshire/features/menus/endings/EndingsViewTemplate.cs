@@ -29,7 +29,7 @@ public static class EndingsViewTemplate
     public static Template<View> Create(PathToViewHolder mainMenu, LocalizationSystem? localization = null) => new(WindowId, root =>
     {
         TemplateRects.Fill(root);
-        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image());
+        var background = TemplateRects.Stretched("Background", root).AddComponent(new Image { Fit = PictureFit.Cover });
 
         var header = Band("Header", root, 0, HeaderHeight);
         var back = ChapterProcessViewTemplate.HeaderButton("Back", header, 0, UiIcons.Back);

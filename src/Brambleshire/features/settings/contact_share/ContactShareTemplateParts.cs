@@ -23,7 +23,7 @@ internal static class ContactShareTemplateParts
     public static Image Backdrop(GameObject root)
     {
         TemplateRects.Fill(root);
-        return TemplateRects.Stretched("Background", root).AddComponent(new Image());
+        return TemplateRects.Stretched("Background", root).AddComponent(new Image { Fit = PictureFit.Cover });
     }
 
     public static GameObject Column(GameObject root)
@@ -86,6 +86,6 @@ internal static class ContactShareTemplateParts
     {
         var o = new GameObject(name, parent);
         o.AddComponent(new LayoutElement { PreferredHeight = height });
-        return o.AddComponent(new Image { Picture = picture, Color = picture == null ? Color32.Transparent : Color32.White, TakesPointerHits = false });
+        return o.AddComponent(new Image { Picture = picture, Fit = PictureFit.Cover, Color = picture == null ? Color32.Transparent : Color32.White, TakesPointerHits = false });
     }
 }
