@@ -15,8 +15,9 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
 
     /// <param name="gameFolder">Where the game's build is; the one next to the tests when none.</param>
+    /// <param name="whileRunning">Runs on this thread while the game runs.</param>
     public static Result Run(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, int timeoutSeconds = 120,
-        string? gameFolder = null)
+        string? gameFolder = null, Action? whileRunning = null)
     {
         gameFolder ??= AppContext.BaseDirectory;
         var start = new ProcessStartInfo("dotnet")
@@ -37,6 +38,7 @@ public static class GameProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke();
         if (!process.WaitForExit(timeoutSeconds * 1000))
         {
             process.Kill(entireProcessTree: true);

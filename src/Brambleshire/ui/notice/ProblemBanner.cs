@@ -9,7 +9,8 @@ using SceneGraph = Brambleshire.Engine.Scene.Scene;
 namespace Brambleshire;
 
 /// <summary>
-/// A band across the top of the screen, above every view, that tells the reader about a problem the game
+/// A band across the screen under the screens' header (so their back and settings buttons stay in sight),
+/// drawn above every view, that tells the reader about a problem the game
 /// works around (progress that is not being saved, a screen that could not be built). It lets pointer
 /// events through, so the screen under it keeps working. Each problem has its own line; the band shows
 /// the lines of the problems that hold, and hides when none does.
@@ -18,6 +19,11 @@ public sealed class ProblemBanner : Component
 {
     public static readonly Color32 Background = new(0x8A, 0x2D, 0x1F, 0xF0);
     public static readonly Color32 Ink = new(0xFF, 0xF8, 0xF0);
+
+    /// <summary>The screens' header, in canvas units from the top; the band starts under it.</summary>
+    public const float HeaderHeight = 185;
+
+    public const float BandHeight = 170;
 
     private readonly List<(string Key, string Line)> _lines = new();
     private TextLabel? _label;
@@ -34,8 +40,9 @@ public sealed class ProblemBanner : Component
         band.RectTransform.AnchorMin = new Vector2(0, 1);
         band.RectTransform.AnchorMax = Vector2.One;
         band.RectTransform.Pivot = new Vector2(0.5f, 1);
-        band.RectTransform.SizeDelta = new Vector2(0, 170);
-        band.AddComponent(new Image { Color = Background, TakesPointerHits = false });
+        band.RectTransform.SizeDelta = new Vector2(0, BandHeight);
+        band.RectTransform.AnchoredPosition = new Vector2(0, -HeaderHeight);
+        band.AddComponent(new Image { Color = Background, Shape = ImageShape.Filled(), TakesPointerHits = false });
         var text = new GameObject("Text", band);
         text.RectTransform.AnchorMin = Vector2.Zero;
         text.RectTransform.AnchorMax = Vector2.One;
