@@ -9,7 +9,9 @@ public sealed class LocalHttpServer : IDisposable
 {
     public sealed record Request(string Method, string Target, IReadOnlyDictionary<string, string> Headers);
 
-    public sealed record Response(int Status, string Body = "", IReadOnlyDictionary<string, string>? Headers = null);
+    /// <param name="Bytes">the body as bytes, in place of <paramref name="Body"/> in UTF-8</param>
+    /// <param name="Length">whether the answer says its length; without it the body ends when the connection closes</param>
+    public sealed record Response(int Status, string Body = "", IReadOnlyDictionary<string, string>? Headers = null, byte[]? Bytes = null, bool Length = true);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly List<Request> _requests = new();
@@ -62,13 +64,22 @@ public sealed class LocalHttpServer : IDisposable
                 _requests.Add(request);
 
             var response = Answer(request);
-            byte[] body = Encoding.UTF8.GetBytes(response.Body);
-            var head = new StringBuilder($"HTTP/1.1 {response.Status} Status\r\nContent-Length: {body.Length}\r\nConnection: close\r\n");
+            byte[] body = response.Bytes ?? Encoding.UTF8.GetBytes(response.Body);
+            var head = new StringBuilder($"HTTP/1.1 {response.Status} Status\r\nConnection: close\r\n");
+            if (response.Length)
+                head.Append($"Content-Length: {body.Length}\r\n");
             foreach (var (name, value) in response.Headers ?? new Dictionary<string, string>())
                 head.Append($"{name}: {value}\r\n");
             head.Append("\r\n");
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
-            await stream.WriteAsync(body);
+            try
+            {
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
+                await stream.WriteAsync(body);
+            }
+            catch (IOException)
+            {
+                // The client stopped reading: a refused answer.
+            }
         }
     }
 

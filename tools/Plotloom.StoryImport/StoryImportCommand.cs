@@ -38,6 +38,12 @@ public static class StoryImportCommand
             log.WriteLine(ServiceKey.Redact(e.Message, key));
             return Failed;
         }
+        catch (Exception e)
+        {
+            // A tool run by hand reports what stopped it and exits; it does not end on an unhandled error.
+            log.WriteLine(ServiceKey.Redact($"The import stopped on an unexpected error ({e.GetType().Name}): {e.Message} Nothing was written.", key));
+            return Failed;
+        }
     }
 
     private static void WriteExport(string path, string? body, TextWriter log)

@@ -14,12 +14,15 @@ public sealed class StoryServiceClient : IDisposable
 
     private readonly Uri _service;
     private readonly Action<string> _log;
+    private readonly long _maxAnswerBytes;
     private readonly HttpClient _http = new(new SocketsHttpHandler { AllowAutoRedirect = false });
 
-    public StoryServiceClient(Uri service, Action<string> log)
+    /// <param name="maxAnswerBytes">the largest answer read; a larger one fails the import</param>
+    public StoryServiceClient(Uri service, Action<string> log, long maxAnswerBytes = ExportBody.MaxBytes)
     {
         _service = service;
         _log = log;
+        _maxAnswerBytes = maxAnswerBytes;
     }
 
     /// <summary>
@@ -37,7 +40,7 @@ public sealed class StoryServiceClient : IDisposable
         {
             body = await Fetch(new Uri(_service, $"/api/{projectHash}/quorvel"), key);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or HttpIOException)
         {
             _log("Web Request Failed: " + ServiceKey.Redact(Describe(e), key));
             return false;
@@ -56,7 +59,7 @@ public sealed class StoryServiceClient : IDisposable
             using var request = new HttpRequestMessage(HttpMethod.Get, address);
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", key);
             request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
-            using var response = await _http.SendAsync(request);
+            using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead);
 
             Uri? location = response.Headers.Location;
             if (IsRedirect(response.StatusCode) && location != null && hop < MaxRedirects)
@@ -75,7 +78,7 @@ public sealed class StoryServiceClient : IDisposable
             LogCompleted(response.StatusCode);
             if (response.StatusCode != HttpStatusCode.OK)
                 return null;
-            return await response.Content.ReadAsStringAsync();
+            return await ExportBody.Read(response.Content, _maxAnswerBytes);
         }
     }
 

@@ -1,3 +1,4 @@
+using Plotloom.Fuzz;
 using Plotloom.Interpreter;
 using Plotloom.Tests.Script.Support;
 

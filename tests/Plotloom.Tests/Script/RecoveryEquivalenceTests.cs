@@ -1,3 +1,4 @@
+using Plotloom.Fuzz;
 using Antlr4.Runtime;
 using Plotloom.Interpreter;
 using Plotloom.Tests.Script.Support;

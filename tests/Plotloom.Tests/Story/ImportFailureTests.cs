@@ -43,7 +43,7 @@ public class ImportFailureTests
         { "a branch whose condition leads back to it", e => e.With("connections.k4.targetid", "br").With("connections.k4.targetType", "branches").ToJsonString(), "branches", "br", null },
         { "a condition whose output leads into itself", e => e.With("connections.k3.targetid", "d1").With("connections.k3.targetType", "conditions").ToJsonString(), "conditions", "d1", null },
         { "half a surrogate pair in a string", e => e.With("elements.e1.title", "MARK").ToJsonString().Replace("\"MARK\"", "\"\\ud800\""), "elements", "e1", "title" },
-        { "half a surrogate pair in an id", e => e.ToJsonString().Replace("\"n1\"", "\"n\\udc00\""), "notes", null, null },
+        { "half a surrogate pair in an id", e => e.ToJsonString().Replace("\"n1\"", "\"n\\udc00\""), "boards", "b1", "notes" },
         { "half a surrogate pair in a theme", e => e.With("branches.br.theme", "MARK").ToJsonString().Replace("\"MARK\"", "\"a\\ud800b\""), "branches", "br", "theme" },
         { "a 20 MB variable kind", e => e.With("variables.x.type", Huge).ToJsonString(), "variables", "x", "type" },
         { "a 20 MB starting element id", e => e.With("startingElement", Huge).ToJsonString(), "project", null, "startingElement" },

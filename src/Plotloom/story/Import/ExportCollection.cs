@@ -37,21 +37,9 @@ internal sealed class ExportCollection : ISpanKeyedStrings
         Ids = new List<string>(count);
         foreach (var property in collection.EnumerateObject())
         {
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, IdOf(property), out var known);
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, property.Name, out var known);
             if (!known) Ids.Add(property.Name);
             slot.Record = property.Value;
-        }
-    }
-
-    private string IdOf(JsonProperty record)
-    {
-        try
-        {
-            return record.Name;
-        }
-        catch (InvalidOperationException e)
-        {
-            throw new ProjectImportException(Name, null, null, "a record's id holds an escape of half a surrogate pair, which is no character", e);
         }
     }
 

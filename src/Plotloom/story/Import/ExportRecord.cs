@@ -48,7 +48,7 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         var value = GetProp(key);
         return value.ValueKind switch
         {
-            JsonValueKind.String => StringOf(key, value),
+            JsonValueKind.String => value.GetString()!,
             JsonValueKind.Null => null,
             _ => throw WrongKind(key, "a string or null", value),
         };
@@ -58,12 +58,12 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     public string RequiredText(ReadOnlySpan<byte> key)
     {
         var value = GetProp(key);
-        return value.ValueKind == JsonValueKind.String ? StringOf(key, value) : throw WrongKind(key, "a string", value);
+        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw WrongKind(key, "a string", value);
     }
 
     /// <summary>An optional key: null when absent; when present it must hold a string.</summary>
     public string? OptionalText(ReadOnlySpan<byte> key) =>
-        HasProperty(key, out var value) ? StringOf(key, Expect(key, value, JsonValueKind.String, "a string")) : null;
+        HasProperty(key, out var value) ? Expect(key, value, JsonValueKind.String, "a string").GetString() : null;
 
     /// <summary>An optional key: when present it must hold a boolean.</summary>
     public bool? OptionalBoolean(ReadOnlySpan<byte> key)
@@ -106,7 +106,7 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     {
         if (value.ValueKind == JsonValueKind.Null) return null;
         if (value.ValueKind != JsonValueKind.String) throw WrongKind(key, "an id string or null", value);
-        return Known(value, target) ?? StringOf(key, value);
+        return Known(value, target) ?? value.GetString()!;
     }
 
     /// <summary>A required key holding a string or null, shared with every equal short text read through <paramref name="shared"/>.</summary>
@@ -115,7 +115,7 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         var value = GetProp(key);
         return value.ValueKind switch
         {
-            JsonValueKind.String => Known(value, shared) ?? Remember(StringOf(key, value), shared),
+            JsonValueKind.String => Known(value, shared) ?? Remember(value.GetString()!, shared),
             JsonValueKind.Null => null,
             _ => throw WrongKind(key, "a string or null", value),
         };
@@ -136,22 +136,6 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
         if (raw.Length > MaxQuickIdBytes || raw.IndexOf((byte)'\\') >= 0) return null;
         Span<char> text = stackalloc char[raw.Length];
         return Ascii.ToUtf16(raw, text, out _) == OperationStatus.Done && table.TryGetId(text, out var known) ? known : null;
-    }
-
-    /// <summary>
-    /// A string value's text. JSON lets an escape name half of a surrogate pair ("\ud800"), which no
-    /// text can hold: such a value is an error of the export like any other.
-    /// </summary>
-    public string StringOf(ReadOnlySpan<byte> key, JsonElement value)
-    {
-        try
-        {
-            return value.GetString()!;
-        }
-        catch (InvalidOperationException e)
-        {
-            throw Fail(key, "the string holds an escape of half a surrogate pair, which is no character", e);
-        }
     }
 
     /// <summary>The record's position: both coordinates required numbers.</summary>
@@ -178,8 +162,7 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     public JsonElement Expect(ReadOnlySpan<byte> key, JsonElement value, JsonValueKind kind, string expected) =>
         value.ValueKind == kind ? value : throw WrongKind(key, expected, value);
 
-    public ProjectImportException Fail(ReadOnlySpan<byte> key, string problem, Exception? inner = null) =>
-        new(collection, id, Encoding.UTF8.GetString(key), problem, inner);
+    public ProjectImportException Fail(ReadOnlySpan<byte> key, string problem) => new(collection, id, Encoding.UTF8.GetString(key), problem);
 
     public ProjectImportException WrongKind(ReadOnlySpan<byte> key, string expected, JsonElement found) =>
         Fail(key, $"expected {expected}, found {KindName(found)}");

@@ -119,7 +119,7 @@ public sealed partial class ProjectMaker
         if (ExportRecord.TryLookup(_project, "assets"u8, out var assets) && assets.ValueKind == JsonValueKind.Object
             && assets.TryGetProperty(assetId, out var asset) && ExportRecord.TryLookup(asset, "name"u8, out var name)
             && name.ValueKind == JsonValueKind.String)
-            return record.StringOf("assets.cover.id"u8, name);
+            return name.GetString()!;
         throw record.Fail("assets.cover.id"u8, $"no project asset \"{ProjectImportException.Shorten(assetId)}\" with a name");
     }
 }

@@ -53,6 +53,7 @@ public sealed partial class ProjectMaker : IDisposable
         try
         {
             var root = _document.RootElement;
+            ExportCharacters.RequireWhole(json, root);
             if (root.ValueKind != JsonValueKind.Object)
                 throw new ProjectImportException("project", null, null, $"expected an object, found {ExportRecord.KindName(root)}");
             _project = root.TryGetProperty("project", out var wrapped) ? wrapped : root;
@@ -181,7 +182,7 @@ public sealed partial class ProjectMaker : IDisposable
                     throw record.WrongKind(key, "a floating number", value);
                 return value.GetDouble();
             case "string":
-                return record.StringOf(key, record.Expect(key, value, JsonValueKind.String, "a string"));
+                return record.Expect(key, value, JsonValueKind.String, "a string").GetString()!;
             case "boolean":
                 return value.ValueKind switch
                 {

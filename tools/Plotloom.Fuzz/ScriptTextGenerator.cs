@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Plotloom.Tests.Script.Support;
+namespace Plotloom.Fuzz;
 
 /// <summary>
 /// Seeded random script texts: sequences of the language's own pieces, raw characters, and
