@@ -1,14 +1,15 @@
 using Antlr4.Runtime;
 using BenchmarkDotNet.Attributes;
 using Plotloom.Interpreter;
-using Plotloom.Interpreter.INodes;
 using Plotloom.Story;
 
 namespace Brambleshire.Benchmarks;
 
 /// <summary>
-/// Whole script runs (lex, parse, checks, evaluation, output) of three typical story texts,
-/// each against lexing the same text alone.
+/// Runs of three typical story texts, each against lexing the same text alone: the parse with its
+/// checks; a plain run (lex, parse, checks, evaluation by the visitor, output), as every run is when
+/// the project keeps no parses; the first run of the text in a project that keeps them (the parse is
+/// also compiled and kept); and a repeated run, which evaluates the kept parse.
 /// </summary>
 [MemoryDiagnoser]
 public class ScriptBenchmarks
@@ -24,7 +25,10 @@ public class ScriptBenchmarks
         ["condition"] = "<pre><code>coins &gt;= 3 and not angry</code></pre>",
     };
 
-    private IProject _project = null!;
+    private Element _hall = null!;
+    private Board _board = null!;
+    private Project _project = null!;
+    private Project _plain = null!;
     private string _text = "";
 
     [Params("mention", "sections", "condition")]
@@ -33,12 +37,17 @@ public class ScriptBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var hall = new Element { Id = "hall", Visits = 2 };
-        var board = new Board("board", "Main", [hall], []);
-        _project = new Project("bench", hall, [board], [],
-            [new Variable("coins", 4), new Variable("trust", 2), new Variable("angry", false)]);
+        _hall = new Element { Id = "hall", Visits = 2 };
+        _board = new Board("board", "Main", [_hall], []);
+        _project = NewProject();
+        _plain = NewProject();
+        _plain.UsesCaches = false;
         _text = Texts[Text];
+        RepeatedRun();
     }
+
+    private Project NewProject() =>
+        new("bench", _hall, [_board], [], [new Variable("coins", 4), new Variable("trust", 2), new Variable("angry", false)]);
 
     [Benchmark(Baseline = true)]
     public int LexOnly()
@@ -52,10 +61,17 @@ public class ScriptBenchmarks
         return count;
     }
 
-    /// <summary>Lexing and parsing with the checks, without evaluation: where the time of a run goes.</summary>
+    /// <summary>Lexing and parsing with the checks, without evaluation: where the time of a plain run goes.</summary>
     [Benchmark]
-    public object ParseOnly() => ScriptParsing.Parse(_text, _project, TextWriter.Null);
+    public object ParseOnly() => ScriptParsing.Parse(_text, _plain, TextWriter.Null);
 
     [Benchmark]
-    public PlInterpreter.TranspilerOutput RunScript() => new PlInterpreter(_project, "hall", TextWriter.Null).RunScript(_text);
+    public PlInterpreter.TranspilerOutput PlainRun() => new PlInterpreter(_plain, "hall", TextWriter.Null).RunScript(_text);
+
+    /// <summary>The text's first run in a project that keeps parses; the project is new, and so is its store of parses.</summary>
+    [Benchmark]
+    public PlInterpreter.TranspilerOutput FirstRun() => new PlInterpreter(NewProject(), "hall", TextWriter.Null).RunScript(_text);
+
+    [Benchmark]
+    public PlInterpreter.TranspilerOutput RepeatedRun() => new PlInterpreter(_project, "hall", TextWriter.Null).RunScript(_text);
 }

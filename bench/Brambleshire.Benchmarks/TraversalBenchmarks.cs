@@ -4,50 +4,62 @@ using Plotloom.Story;
 namespace Brambleshire.Benchmarks;
 
 /// <summary>
-/// Plays a generated story of 10,000 elements for 10,000 steps: options built (label scripts and branch
-/// conditions run), the first path followed (its labels run again, the visit counted) and the target's
-/// content script run. Times are per step; the baseline runs the content scripts of the same elements alone.
-/// Each invocation starts from a freshly initialised project, so both see the same variables.
+/// Plays a generated story for 10,000 steps: options built (three label scripts and a branch condition
+/// run), the first path followed (its label runs again, the visit counted) and the target's content
+/// script run, which counts its own visits and, through a mention, those of an element half the story
+/// away. Times are per step, on stories of 1,000 and 10,000 elements, so that the two rows show whether
+/// a step grows with the story. The baseline plays the same steps the plain way: every run parses its
+/// text anew and every lookup by id scans the boards. Each invocation starts from a freshly initialised
+/// project, so both see the same variables.
 /// </summary>
 [MemoryDiagnoser]
 public class TraversalBenchmarks
 {
-    private const int Elements = 10_000;
     private const int Steps = 10_000;
 
+    // The plain way is slow enough that fewer steps give a steady time per step.
+    private const int PlainSteps = 500;
+
     private Project _project = null!;
-    private Element[] _walk = null!;
+
+    [Params(1_000, 10_000)]
+    public int Elements { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         using (var maker = new ProjectMaker(PlayableStoryExport.Make(Elements)))
             _project = maker.MakeProject();
-        _walk = new Element[Steps];
-        Play(_walk);
+        var entered = new Element[Steps];
+        Play(Steps, entered);
         // Each step takes the labelled way through the branch to the next element.
-        if (_walk[0].Id != "e1" || _walk[^1].Id != $"e{Steps % Elements}")
+        if (entered[0].Id != "e1" || entered[^1].Id != $"e{Steps % Elements}")
             throw new InvalidOperationException("The generated story did not play as planned.");
     }
 
-    [Benchmark(Baseline = true, OperationsPerInvoke = Steps)]
-    public Element ContentScriptOnly()
+    [Benchmark(Baseline = true, OperationsPerInvoke = PlainSteps)]
+    public Element StepParsingEveryText()
     {
-        _project.Initialize();
-        foreach (var element in _walk)
-            element.RunContentScript();
-        return _walk[^1];
+        _project.UsesCaches = false;
+        try
+        {
+            return Play(PlainSteps, null);
+        }
+        finally
+        {
+            _project.UsesCaches = true;
+        }
     }
 
     [Benchmark(OperationsPerInvoke = Steps)]
-    public Element Step() => Play(null);
+    public Element Step() => Play(Steps, null);
 
-    /// <summary>Plays <see cref="Steps"/> steps from the start, writing the entered elements to <paramref name="entered"/> when given.</summary>
-    private Element Play(Element[]? entered)
+    /// <summary>Plays <paramref name="steps"/> steps from the start, writing the entered elements to <paramref name="entered"/> when given.</summary>
+    private Element Play(int steps, Element[]? entered)
     {
         _project.Initialize();
         var current = _project.StartingElement!;
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < steps; i++)
         {
             var path = current.GetOptions().Paths![0];
             path.ExecuteAppendedConnectionLabels();

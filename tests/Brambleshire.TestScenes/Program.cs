@@ -6,7 +6,10 @@ using Brambleshire.Engine.Scene;
 
 namespace Brambleshire.TestScenes;
 
-/// <summary>Runs one named scene in a real window: --scene NAME [--frames N] [--screenshot PATH] [--input SCRIPT].</summary>
+/// <summary>
+/// Runs one named scene in a real window: --scene NAME [--frames N] [--screenshot PATH] [--input SCRIPT];
+/// or, without a window, the saving steps of the kill test: --save-steps FOLDER.
+/// </summary>
 public static class Program
 {
     private static readonly Dictionary<string, Action<Scene, IRenderer>> Scenes = new()
@@ -17,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["--save-steps", string folder]) return SaveSteps.Run(folder);
         string? scene = null, screenshot = null, inputScript = null;
         int frames = 5;
         for (int i = 0; i + 1 < args.Length; i += 2)

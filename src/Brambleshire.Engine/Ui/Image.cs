@@ -11,6 +11,8 @@ public enum PictureFit
     Stretch,
     /// <summary>The picture keeps its shape and fills the rectangle; what overhangs is cut off evenly on both sides.</summary>
     Cover,
+    /// <summary>As <see cref="Cover"/>, but a picture taller than the rectangle keeps its top and loses only its bottom.</summary>
+    CoverFromTop,
 }
 
 /// <summary>
@@ -85,11 +87,11 @@ public sealed class Image : Graphic
     private Rect Source(float from, float to, Rect rect)
     {
         float x = 0f, y = 0f, width = 1f, height = 1f;
-        if (Fit == PictureFit.Cover && Picture is { Width: > 0, Height: > 0 } picture && rect.Width > 0 && rect.Height > 0)
+        if (Fit != PictureFit.Stretch && Picture is { Width: > 0, Height: > 0 } picture && rect.Width > 0 && rect.Height > 0)
         {
             float pictureShape = (float)picture.Width / picture.Height, rectShape = rect.Width / rect.Height;
             if (pictureShape > rectShape) { width = rectShape / pictureShape; x = (1f - width) / 2f; }
-            else { height = pictureShape / rectShape; y = (1f - height) / 2f; }
+            else { height = pictureShape / rectShape; y = Fit == PictureFit.CoverFromTop ? 0f : (1f - height) / 2f; }
         }
         return new Rect(x + from * width, y, (to - from) * width, height);
     }

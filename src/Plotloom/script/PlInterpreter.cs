@@ -52,7 +52,7 @@ public sealed class PlInterpreter
     /// </summary>
     public TranspilerOutput RunScript(string? code)
     {
-        KeptParse? none = null;
+        ParsedScript? none = null;
         return RunScript(code, ref none);
     }
 
@@ -60,7 +60,7 @@ public sealed class PlInterpreter
     /// Runs one text, as <see cref="RunScript(string?)"/> does, for a story node that keeps the parse
     /// its text had when it last ran in <paramref name="kept"/>, which is brought up to date.
     /// </summary>
-    internal TranspilerOutput RunScript(string? code, ref KeptParse? kept)
+    internal TranspilerOutput RunScript(string? code, ref ParsedScript? kept)
     {
         if (IsBlank(code))
         {
@@ -70,17 +70,17 @@ public sealed class PlInterpreter
         {
             return RunWithStackToSpare(code, null, null);
         }
-        var parsed = kept is { } last && ReferenceEquals(last.Text, code) && last.Parsed.StillHolds(project)
-            ? last.Parsed
+        var parsed = kept is { } last && last.IsOf(code) && last.StillHolds(project)
+            ? last
             : project.ParsedScripts.Kept(code, project);
         if (parsed is null)
         {
             // The text's first run, or the project no longer answers its checks as it did.
             var output = RunWithStackToSpare(code, project, null);
-            Remember(ref kept, code, project.ParsedScripts.Kept(code, project));
+            kept = project.ParsedScripts.Kept(code, project) ?? kept;
             return output;
         }
-        Remember(ref kept, code, parsed);
+        kept = parsed;
         if (!parsed.HasErrorLines)
         {
             // A kept parse without error lines runs on this thread; only a run short of stack needs more.
@@ -93,14 +93,6 @@ public sealed class PlInterpreter
             }
         }
         return RunWithStackToSpare(code, project, parsed);
-    }
-
-    private static void Remember(ref KeptParse? kept, string code, ParsedScript? parsed)
-    {
-        if (parsed != null && (kept?.Parsed != parsed || !ReferenceEquals(kept.Text, code)))
-        {
-            kept = new KeptParse(code, parsed);
-        }
     }
 
     /// <summary>

@@ -16,10 +16,10 @@ public partial class Connection
             RuntimeLabel = null;
             return;
         }
-        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this, ref _keptLabel);
+        RuntimeLabel = StoryScripts.Unchanged(RuntimeLabel, StoryScripts.RunAndApply(Project, "", RawLabel, this, ref _keptLabel));
     }
 
-    private KeptParse? _keptLabel;
+    private ParsedScript? _keptLabel;
 
     /// <summary>Walks this connection: its label runs and, when it has one, replaces the path's label; then the way after it.</summary>
     public Path? ResolvePath(Path p) => PathWalk.From(this, p);

@@ -9,9 +9,10 @@ public partial class Element
     public bool HasContent => !string.IsNullOrWhiteSpace(RawContent);
 
     /// <summary>Runs the content as a script, applies its variable changes and stores its cleaned output.</summary>
-    public void RunContentScript() => RuntimeContent = StoryScripts.RunAndApply(Project, Id, RawContent, this, ref _keptContent);
+    public void RunContentScript() =>
+        RuntimeContent = StoryScripts.Unchanged(RuntimeContent, StoryScripts.RunAndApply(Project, Id, RawContent, this, ref _keptContent));
 
-    private KeptParse? _keptContent;
+    private ParsedScript? _keptContent;
 
     /// <summary>The ways on from this element; every label script and branch condition on them runs again.</summary>
     public Options GetOptions() => new(this);

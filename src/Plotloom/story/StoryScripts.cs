@@ -9,7 +9,7 @@ internal static class StoryScripts
     /// Runs <paramref name="script"/> (the owner keeps its parse in <paramref name="kept"/>), applies its changes in their order, and returns its cleaned output.
     /// A failed run raises its error before anything is applied.
     /// </summary>
-    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref KeptParse? kept)
+    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept)
     {
         var bound = Bound(project, owner);
         var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept);
@@ -19,13 +19,21 @@ internal static class StoryScripts
     }
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
-    public static bool Holds(Project? project, string script, object owner, ref KeptParse? kept)
+    public static bool Holds(Project? project, string script, object owner, ref ParsedScript? kept)
     {
         var bound = Bound(project, owner);
         var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script, ref kept);
         return run.Result as bool?
             ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
     }
+
+    /// <summary>
+    /// The text a node stores after a run: the one it holds when the run gave the same text. A node
+    /// that keeps its string is not written with a new one, which the next collection of garbage would
+    /// have to look at: most labels show the same text on every run.
+    /// </summary>
+    public static string Unchanged(string? stored, string made) =>
+        string.Equals(stored, made, StringComparison.Ordinal) ? stored! : made;
 
     private static Project Bound(Project? project, object owner) =>
         project ?? throw new InvalidOperationException($"{Describe(owner)} runs a script before its project is initialised.");

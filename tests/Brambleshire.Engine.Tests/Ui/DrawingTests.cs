@@ -142,6 +142,8 @@ public class DrawingTests
     [InlineData(PictureFit.Cover, 100, 100, 1f, 0.25f, 0f, 0.5f, 1f)]
     [InlineData(PictureFit.Cover, 100, 25, 1f, 0f, 0.25f, 1f, 0.5f)]
     [InlineData(PictureFit.Cover, 200, 100, 1f, 0f, 0f, 1f, 1f)]
+    [InlineData(PictureFit.CoverFromTop, 100, 25, 1f, 0f, 0f, 1f, 0.5f)]
+    [InlineData(PictureFit.CoverFromTop, 100, 100, 1f, 0.25f, 0f, 0.5f, 1f)]
     [InlineData(PictureFit.Cover, 100, 100, 0.5f, 0.25f, 0f, 0.25f, 1f)]
     [InlineData(PictureFit.Stretch, 100, 100, 0.5f, 0f, 0f, 0.5f, 1f)]
     public void A_covering_picture_keeps_its_shape_and_is_cropped_to_the_rectangle(PictureFit fit, float width, float height, float fillAmount,

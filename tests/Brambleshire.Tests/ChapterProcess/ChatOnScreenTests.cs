@@ -48,7 +48,8 @@ public sealed class ChatOnScreenTests : IDisposable
     [Fact]
     public void A_reader_who_scrolled_up_stays_put_and_the_newest_button_glides_back_to_the_end()
     {
-        PlayTo("Ask about the mill");
+        // Far enough that the chat is longer than its area even before the pictures have loaded.
+        PlayTo("Stride to the mill");
         Assert.False(_screen.View.newestButton.GameObject.ActiveSelf);
         var centre = _screen.ChatArea.Center;
         _screen.Chat.Stage.MouseTo(centre.X, centre.Y).Wheel(3);
@@ -70,10 +71,11 @@ public sealed class ChatOnScreenTests : IDisposable
     [Fact]
     public void A_mouse_drag_that_starts_on_a_choice_scrolls_the_chat_and_chooses_nothing()
     {
-        PlayTo("Ask about the lantern");
+        PlayTo("Slip inside");
         var buttons = _screen.ButtonTitles;
         var first = _screen.View.InGameButtons[0].RectTransform.CanvasRect.Center;
         float offset = _screen.View.messagesParent.AnchoredPosition.Y;
+        Assert.True(offset > 400, "the chat has scrolled on to its end: " + offset);
 
         // Down the screen: the finger pulls earlier messages into view.
         _screen.Chat.Stage.MouseTo(first.X, first.Y).Press();

@@ -215,6 +215,12 @@ public sealed class CustomVerticalScrollTests
         list.Stage.Frames(6);
 
         Assert.Equal(list.Visible.RectTransform.CanvasRect.Max.Y - 80, tall.CanvasRect.Max.Y, 3);
+
+        // Left at the tall one's top, the reader is still following: what comes next is glided to.
+        Assert.True(list.Scroll.IsAtEnd);
+        var next = list.Add(500, 200);
+        list.Stage.Frames(6);
+        Assert.Equal(ChatListStage.VisibleBottom + 80, next.CanvasRect.Min.Y, 3);
     }
 
     [Fact]

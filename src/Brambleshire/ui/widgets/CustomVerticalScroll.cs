@@ -69,10 +69,10 @@ public sealed class CustomVerticalScroll : Component, IDragHandler, IEndDragHand
     public event Action<bool>? AtEndChanged;
 
     /// <summary>
-    /// Whether the list shows its end (within half a gap), or glides there: the next addition is then
-    /// followed. A list shorter than its visible area is always at its end.
+    /// Whether the list shows its newest object as a follow would leave it (within half a gap), or glides
+    /// there: the next addition is then followed. A list shorter than its visible area is always at its end.
     /// </summary>
-    public bool IsAtEnd => _glide != null || container.AnchoredPosition.Y >= _maxBottomPosition - D / 2;
+    public bool IsAtEnd => _glide != null || container.AnchoredPosition.Y >= EndOffset() - D / 2;
 
     private float D => distanceBetweenObjects;
 

@@ -4,7 +4,7 @@ namespace Plotloom.Interpreter;
 /// The compiled form of one parsed text: either a script, whose value is its last section's, or a lone
 /// condition, whose value is its truth. It holds no state of a run, so one serves every run of the text.
 /// </summary>
-internal sealed class CompiledScript
+internal readonly struct CompiledScript
 {
     private static readonly object BoxedTrue = true;
     private static readonly object BoxedFalse = false;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Antlr4.Runtime.Tree;
@@ -14,12 +15,16 @@ namespace Plotloom.Interpreter;
 /// generic child visits is not compiled (<see cref="TryCompile"/> gives none), and the tree is evaluated
 /// by the visitor instead.
 /// </summary>
-internal static class ScriptCompiler
+internal sealed class ScriptCompiler
 {
+    // One string for each name, shared by every text compiled here, so that the names that runs look
+    // up stay few and close at hand. Texts may be compiled on several threads at once.
+    private readonly ConcurrentDictionary<string, string> _names = new(StringComparer.Ordinal);
+
     private sealed class NotCompilable : Exception;
 
     /// <summary>The compiled form, or none when the tree holds a shape the compiler leaves to the visitor.</summary>
-    public static CompiledScript? TryCompile(P.InputContext input)
+    public CompiledScript? TryCompile(P.InputContext input)
     {
         try
         {
@@ -39,8 +44,11 @@ internal static class ScriptCompiler
 
     private static string? TextOf(ITerminalNode? token) => token is null or IErrorNode ? null : token.GetText();
 
+    /// <summary>The shared string of a name token's text; none for a token the parser made up.</summary>
+    private string? NameOf(ITerminalNode? token) => TextOf(token) is { } text ? _names.GetOrAdd(text, text) : null;
+
     /// <summary>A node reached through a visit of its parent's children, by its kind.</summary>
-    private static CompiledNode Accept(IParseTree node) => node switch
+    private CompiledNode Accept(IParseTree node) => node switch
     {
         ITerminalNode => NothingNode.Instance,
         P.Script_sectionContext section => Section(section),
@@ -55,7 +63,7 @@ internal static class ScriptCompiler
     };
 
     /// <summary>The children in order, valued as the last; tokens do nothing and are left out unless one is last.</summary>
-    private static CompiledNode Children(Antlr4.Runtime.ParserRuleContext context)
+    private CompiledNode Children(Antlr4.Runtime.ParserRuleContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         var children = new List<CompiledNode>(context.ChildCount);
@@ -67,10 +75,10 @@ internal static class ScriptCompiler
                 children.Add(child);
             }
         }
-        return new SequenceNode(children.ToArray());
+        return children.Count == 1 ? children[0] : new SequenceNode(children.ToArray());
     }
 
-    private static CompiledNode Section(P.Script_sectionContext context)
+    private CompiledNode Section(P.Script_sectionContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         CompiledNode part = LoomtalkVisitor.LeadChild(context) switch
@@ -88,14 +96,14 @@ internal static class ScriptCompiler
         return part;
     }
 
-    private static CompiledNode Blockquote(P.BlockquoteContext context)
+    private CompiledNode Blockquote(P.BlockquoteContext context)
     {
         var parts = Enumerable.Range(0, context.ChildCount).Select(context.GetChild).Select(Accept)
             .Where(part => part is not NothingNode).ToArray();
         return new BlockquoteNode(parts, context.GetText());
     }
 
-    private static CompiledNode Paragraph(P.ParagraphContext context)
+    private CompiledNode Paragraph(P.ParagraphContext context)
     {
         string? end = TextOf(context.PARAGRAPHEND());
         if (end is null)
@@ -110,23 +118,23 @@ internal static class ScriptCompiler
         return new ParagraphNode(end[..^"</p>".Length], written);
     }
 
-    private static CompiledNode AssignmentSegment(P.Assignment_segmentContext context) =>
+    private CompiledNode AssignmentSegment(P.Assignment_segmentContext context) =>
         context.statement_assignment() is { } assignment ? Assignment(assignment) : new SegmentNode(Missing("assignment"));
 
-    private static CompiledNode ProcedureSegment(P.Function_call_segmentContext context) =>
+    private CompiledNode ProcedureSegment(P.Function_call_segmentContext context) =>
         new SegmentNode(context.statement_function_call() is { } call ? Children(call) : Missing("procedure call"));
 
-    private static CompiledNode Assignment(P.Statement_assignmentContext context)
+    private CompiledNode Assignment(P.Statement_assignmentContext context)
     {
         int operatorToken = context.ASSIGN() is not null ? LoomtalkLexer.ASSIGN
             : context.ASSIGNADD() is not null ? LoomtalkLexer.ASSIGNADD
             : context.ASSIGNSUB() is not null ? LoomtalkLexer.ASSIGNSUB
             : context.ASSIGNMUL() is not null ? LoomtalkLexer.ASSIGNMUL
             : LoomtalkLexer.ASSIGNDIV;
-        return new AssignmentNode(TextOf(context.VARIABLE()), Operand(context.compound_condition_or()), operatorToken);
+        return new AssignmentNode(NameOf(context.VARIABLE()), Operand(context.compound_condition_or()), operatorToken);
     }
 
-    private static CompiledNode Conditional(P.Conditional_sectionContext context)
+    private CompiledNode Conditional(P.Conditional_sectionContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         CompiledNode first = context.if_section() is { } ifSection
@@ -141,16 +149,16 @@ internal static class ScriptCompiler
         return new ConditionalNode(first, elseIfs, otherwise);
     }
 
-    private static BranchNode Branch(P.Compound_condition_orContext? condition, bool clauseMissing, string clause, P.ScriptContext? script)
+    private BranchNode Branch(P.Compound_condition_orContext? condition, bool clauseMissing, string clause, P.ScriptContext? script)
     {
         ValueNode test = clauseMissing ? Missing(clause) : condition is null ? Missing("condition") : Or(condition);
         return new BranchNode(test, script is null ? null : Children(script), "branch");
     }
 
     /// <summary>A right operand or a parenthesised condition, which the visitor requires.</summary>
-    private static ValueNode Operand(P.Compound_condition_orContext? context) => context is null ? Missing("operand") : Or(context);
+    private ValueNode Operand(P.Compound_condition_orContext? context) => context is null ? Missing("operand") : Or(context);
 
-    private static ValueNode Or(P.Compound_condition_orContext context)
+    private ValueNode Or(P.Compound_condition_orContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         var left = LoomtalkVisitor.LeadChild(context) is P.Compound_condition_andContext lead ? And(lead) : Missing("condition");
@@ -161,7 +169,7 @@ internal static class ScriptCompiler
         return new OrNode(left, Operand(context.compound_condition_or()));
     }
 
-    private static ValueNode And(P.Compound_condition_andContext context)
+    private ValueNode And(P.Compound_condition_andContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         var left = LoomtalkVisitor.LeadChild(context) is P.Negated_unary_conditionContext lead ? Negated(lead) : Missing("condition");
@@ -172,7 +180,7 @@ internal static class ScriptCompiler
         return new AndNode(left, context.compound_condition_and() is { } right ? And(right) : Missing("condition"));
     }
 
-    private static ValueNode Negated(P.Negated_unary_conditionContext context)
+    private ValueNode Negated(P.Negated_unary_conditionContext context)
     {
         if (context.ChildCount == 1)
         {
@@ -182,10 +190,10 @@ internal static class ScriptCompiler
         return context.NEG() is not null || context.NOTKEYWORD() is not null ? new NotNode(value) : value;
     }
 
-    private static ValueNode UnaryCondition(P.Unary_conditionContext context) =>
+    private ValueNode UnaryCondition(P.Unary_conditionContext context) =>
         LoomtalkVisitor.LeadChild(context) is P.ConditionContext condition ? Condition(condition) : Missing("condition");
 
-    private static ValueNode Condition(P.ConditionContext context)
+    private ValueNode Condition(P.ConditionContext context)
     {
         var left = LoomtalkVisitor.LeadChild(context) is P.ExpressionContext lead ? Expression(lead) : Missing("operand");
         var op = context.ChildCount == 1 ? null : context.conditional_operator();
@@ -205,7 +213,7 @@ internal static class ScriptCompiler
         return new ComparisonNode(left, right, operatorToken);
     }
 
-    private static ValueNode Expression(P.ExpressionContext context) => LoomtalkVisitor.LeadChild(context) switch
+    private ValueNode Expression(P.ExpressionContext context) => LoomtalkVisitor.LeadChild(context) switch
     {
         ITerminalNode { Symbol.Type: LoomtalkLexer.STRING } text => new ConstantNode(new Expression(text.GetText()[1..^1])),
         ITerminalNode { Symbol.Type: LoomtalkLexer.BOOLEAN } boolean => new ConstantNode(ConstantNode.Of(boolean.GetText() == "true")),
@@ -213,7 +221,7 @@ internal static class ScriptCompiler
         _ => Missing("operand"),
     };
 
-    private static ValueNode Additive(P.Additive_numeric_expressionContext context)
+    private ValueNode Additive(P.Additive_numeric_expressionContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         var left = LoomtalkVisitor.LeadChild(context) is P.Multiplicative_numeric_expressionContext lead ? Multiplicative(lead) : Missing("operand");
@@ -225,7 +233,7 @@ internal static class ScriptCompiler
         return new ArithmeticNode(left, right, context.ADD() is not null ? LoomtalkLexer.ADD : LoomtalkLexer.SUB);
     }
 
-    private static ValueNode Multiplicative(P.Multiplicative_numeric_expressionContext context)
+    private ValueNode Multiplicative(P.Multiplicative_numeric_expressionContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         var left = LoomtalkVisitor.LeadChild(context) is P.Signed_unary_numeric_expressionContext lead ? Signed(lead) : Missing("operand");
@@ -237,7 +245,7 @@ internal static class ScriptCompiler
         return new ArithmeticNode(left, right, context.MUL() is not null ? LoomtalkLexer.MUL : LoomtalkLexer.DIV);
     }
 
-    private static ValueNode Signed(P.Signed_unary_numeric_expressionContext context)
+    private ValueNode Signed(P.Signed_unary_numeric_expressionContext context)
     {
         if (context.ChildCount == 1)
         {
@@ -247,7 +255,7 @@ internal static class ScriptCompiler
         return context.sign()?.SUB() is not null ? new NegationNode(value) : value;
     }
 
-    private static ValueNode Unary(P.Unary_numeric_expressionContext context)
+    private ValueNode Unary(P.Unary_numeric_expressionContext context)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
         switch (LoomtalkVisitor.LeadChild(context))
@@ -263,29 +271,29 @@ internal static class ScriptCompiler
                     ? new ConstantNode(new Expression(value))
                     : new FailNode($"The number {digits} is outside the integer range.");
             case ITerminalNode { Symbol.Type: LoomtalkLexer.VARIABLE } variable:
-                return new VariableNode(variable.GetText());
+                return new VariableNode(NameOf(variable)!);
             case P.Function_callContext call:
-                return new CallNode(TextOf(call.FNAME()), "function name", Arguments(call.argument_list()));
+                return new CallNode(NameOf(call.FNAME()), "function name", Arguments(call.argument_list()));
             default:
                 return Operand(context.compound_condition_or());
         }
     }
 
-    private static CallNode ProcedureCall(P.Void_function_callContext context)
+    private CallNode ProcedureCall(P.Void_function_callContext context)
     {
         if (context.VFNAME() is { } procedure)
         {
-            return new CallNode(TextOf(procedure), "procedure name", Arguments(context.argument_list()));
+            return new CallNode(NameOf(procedure), "procedure name", Arguments(context.argument_list()));
         }
         var list = context.variable_list();
-        return new CallNode(TextOf(context.VFNAMEVARS()), "procedure name",
-            list is null ? null : new VariableListNode(list.VARIABLE().Select(TextOf).ToArray()));
+        return new CallNode(NameOf(context.VFNAMEVARS()), "procedure name",
+            list is null ? null : new VariableListNode(list.VARIABLE().Select(NameOf).ToArray()));
     }
 
-    private static ArgumentsNode? Arguments(P.Argument_listContext? list) =>
+    private ArgumentsNode? Arguments(P.Argument_listContext? list) =>
         list is null ? null : new ArgumentsNode(list.argument().Select(Argument).ToArray());
 
-    private static CompiledNode Argument(P.ArgumentContext context)
+    private CompiledNode Argument(P.ArgumentContext context)
     {
         if (context.STRING() is { } text)
         {
@@ -299,7 +307,7 @@ internal static class ScriptCompiler
     }
 
     /// <summary>A mention's attributes are read as the visitor reads them; the first fault it would meet fails the run.</summary>
-    private static CompiledNode Mention(P.MentionContext context)
+    private CompiledNode Mention(P.MentionContext context)
     {
         var attrs = new OrderedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var attribute in context.mention_attributes())

@@ -36,7 +36,7 @@ public static class ChapterProcessViewTemplate
         LocalizationSystem? localization = null, InputSystem? input = null) => new(WindowId, root =>
     {
         TemplateRects.Fill(root);
-        var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { Fit = PictureFit.Cover, TakesPointerHits = false });
+        var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { Fit = PictureFit.CoverFromTop, TakesPointerHits = false });
         var (chat, messengerBackground, messages) = Chat(root, input);
         var (newest, arrow) = NewestButton(chat.GameObject);
         var (header, back, settingsButton) = Header(root);

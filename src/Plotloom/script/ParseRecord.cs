@@ -1,0 +1,33 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Interpreter;
+
+/// <summary>A question a semantic check asked the project, and its answer.</summary>
+internal readonly record struct ProjectQuery(bool OfVariable, string Key, bool Found)
+{
+    public bool Holds(IProject project) =>
+        (OfVariable ? project.FindVariable(Key) is not null : project.ElementWithId(Key) is not null) == Found;
+}
+
+/// <summary>What a parse asked the project, in order, and the semantic error that ended it, if any.</summary>
+internal sealed class ParseRecord
+{
+    public List<ProjectQuery> Queries { get; } = [];
+
+    /// <summary>Makes the semantic error that ended the parse anew, so that every run raises its own.</summary>
+    public Func<Exception>? Failure { get; private set; }
+
+    public void Asked(ProjectQuery query)
+    {
+        if (!Queries.Contains(query))
+        {
+            Queries.Add(query);
+        }
+    }
+
+    public Exception Failed(Func<Exception> error)
+    {
+        Failure = error;
+        return error();
+    }
+}

@@ -1,0 +1,96 @@
+using Plotloom.Interpreter.INodes;
+
+namespace Plotloom.Interpreter;
+
+/// <summary>
+/// One parse of a text: its compiled form (or, for the rare shape the compiler leaves alone, its
+/// tree), or the semantic error that ended it; its error lines; and the answers its checks got from
+/// the project. A story node holds the parse its text last had, so that its next run finds it without
+/// looking the whole text up (<see cref="IsOf"/>).
+/// </summary>
+internal sealed class ParsedScript
+{
+    private readonly string _errorLines;
+    private readonly ProjectQuery[] _queries;
+    private readonly CompiledScript? _compiled;
+    private readonly LoomtalkParser.InputContext? _tree;
+    private readonly Func<Exception>? _failure;
+
+    private ParsedScript(string text, string errorLines, ProjectQuery[] queries, LoomtalkParser.InputContext? tree,
+        Func<Exception>? failure, ScriptCompiler compiler)
+    {
+        Text = text;
+        _errorLines = errorLines;
+        _queries = queries;
+        _failure = failure;
+        if (tree != null)
+        {
+            _compiled = compiler.TryCompile(tree);
+            _tree = _compiled is null ? tree : null;
+        }
+    }
+
+    /// <summary>The text parsed.</summary>
+    public string Text { get; }
+
+    /// <summary>Whether this is the parse of <paramref name="code"/>: the same text, and mostly the very same string.</summary>
+    public bool IsOf(string code) => ReferenceEquals(Text, code) || string.Equals(Text, code, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Parses and compiles the text, noting the project's answers to the checks. A semantic error is
+    /// kept with the parse; any other failure (a stack that runs short included) leaves nothing to keep
+    /// and is raised.
+    /// </summary>
+    public static ParsedScript Make(string code, IProject project, ScriptCompiler compiler)
+    {
+        var errors = new StringWriter();
+        var parser = ScriptParsing.CreateParser(code, project, errors);
+        var record = new ParseRecord();
+        parser.Record = record;
+        LoomtalkParser.InputContext? tree = null;
+        try
+        {
+            tree = parser.input();
+        }
+        catch (Exception) when (record.Failure is not null)
+        {
+            // The check's error ends the parse; it is raised again on every run of the text.
+        }
+        return new ParsedScript(code, errors.ToString(), record.Queries.ToArray(), tree, record.Failure, compiler);
+    }
+
+    /// <summary>Whether the parse wrote error lines, which every run writes again.</summary>
+    public bool HasErrorLines => _errorLines.Length > 0;
+
+    /// <summary>Whether the project still answers every check as it did for this parse.</summary>
+    public bool StillHolds(IProject project)
+    {
+        foreach (var query in _queries)
+        {
+            if (!query.Holds(project))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// One run: writes the parse's error lines, raises its semantic error if it had one, and evaluates
+    /// it with a fresh run state for the element id.
+    /// </summary>
+    public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter)
+    {
+        if (_errorLines.Length > 0)
+        {
+            errorWriter.Write(_errorLines);
+        }
+        if (_compiled != null)
+        {
+            var state = new LoomtalkState(project);
+            object? result = _compiled.Value.Run(new ScriptRun(state, elementId, project));
+            return new PlInterpreter.TranspilerOutput(state.Outputs.GetText(), state.VariableChanges, result);
+        }
+        return PlInterpreter.Evaluate(_tree ?? throw _failure!(), elementId, project);
+    }
+}
