@@ -85,6 +85,10 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make) : [];
 
+    /// <summary>A required list of ids, resolved in order and appended to <paramref name="made"/>.</summary>
+    public void AddIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
+        AddIds(made, key, Expect(key, GetProp(key), JsonValueKind.Array, "a list of ids"), target, make);
+
     /// <summary>An optional list of ids, resolved in order and appended to <paramref name="made"/>; absent adds nothing.</summary>
     public void AddOptionalIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class
     {

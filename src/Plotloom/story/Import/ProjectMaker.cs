@@ -141,9 +141,9 @@ public sealed partial class ProjectMaker : IDisposable
         if (record.HasChildren()) return null;
         var name = record.Text("name"u8);
         var nodes = new List<INode>();
-        nodes.AddRange(record.Ids("elements"u8, _elements, _makeElement));
-        nodes.AddRange(record.Ids("branches"u8, _branches, _makeBranch));
-        nodes.AddRange(record.Ids("jumpers"u8, _jumpers, _makeJumper));
+        record.AddIds(nodes, "elements"u8, _elements, _makeElement);
+        record.AddIds(nodes, "branches"u8, _branches, _makeBranch);
+        record.AddIds(nodes, "jumpers"u8, _jumpers, _makeJumper);
         FillPending();
         var branchCount = nodes.Count;
         for (var i = 0; i < branchCount; i++)
