@@ -76,6 +76,28 @@ public class GameExecutableTests
         Assert.Contains("standard error only", result.StandardError);
     }
 
+    [SkippableFact]
+    public void Without_a_sound_device_the_console_gets_no_sound_library_lines_and_raylibs_own_go_to_the_log()
+    {
+        Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
+        Skip.IfNot(File.Exists("/usr/share/alsa/alsa.conf"), "no ALSA configuration on this machine");
+        string folder = GameProcess.NewTempFolder();
+        // The default sound device names a card that does not exist; looking for it makes the sound
+        // library complain, line after line.
+        string noCard = Path.Combine(folder, "no-card.asoundrc");
+        File.WriteAllText(noCard, "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+
+        var result = GameProcess.Run(new[] { "--frames", "10", "--data-dir", folder },
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = "/usr/share/alsa/alsa.conf:" + noCard });
+
+        Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + ": " + result.StandardError);
+        string log = File.ReadAllText(Path.Combine(folder, "brambleshire.log"));
+        Skip.IfNot(log.Contains("No sound device"), "the sound library found another device on this machine");
+        Assert.DoesNotContain("ALSA lib", result.StandardError);
+        Assert.Contains("[warning] raylib: AUDIO: Failed to initialize playback device", log);
+        Assert.Single(result.StandardError.Split('\n'), line => line.Contains("No sound device"));
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
