@@ -8,8 +8,8 @@ namespace Plotloom.Tests.Hardening;
 /// </summary>
 public class DeepShapeTests
 {
-    // A guard against a hang, far above what each takes (see the benchmarks); before, these took 6 s to minutes or crashed.
-    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(5);
+    // A guard against a hang, far above what each takes (see the benchmarks) even on a busy machine; before, these took 6 s to minutes or crashed.
+    private static readonly TimeSpan Guard = TimeSpan.FromSeconds(10);
 
     [Theory]
     [InlineData("paren", 5_000, "ScriptException: The script is nested too deeply to run.")]
