@@ -70,6 +70,17 @@ public static class Program
             };
             if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
             var host = new GameHost(window, hostOptions);
+            // While the window opens (most of a start-up's wait): the sound device, the catalog's manifest,
+            // and then its record files and pictures, read and decoded ahead of the loads.
+            Task.Run(AudioDevice.TryOpen).Forget();
+            CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly).Forget();
+            Task<AssetCatalog>? catalog = null;
+            if (options.SamplePlayerStory == null)
+            {
+                catalog = Task.Run(() => AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"),
+                    path => host.Window.Renderer.LoadPicture(path), GameRecordsJsonContext.Default, window.Pictures));
+                catalog.ContinueWith(opened => opened.Result.Prefetch(), TaskContinuationOptions.OnlyOnRanToCompletion).Forget();
+            }
             host.Started = h =>
             {
                 AudioDevice.TryOpen();
@@ -81,7 +92,7 @@ public static class Program
                     h.Loop.TargetFrameRate = TargetFrameRate;
                     SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
                 }
-                else StartGame(h, input);
+                else StartGame(h, input, catalog!.GetAwaiter().GetResult());
             };
             return host.Run();
         }
@@ -100,14 +111,13 @@ public static class Program
     }
 
     /// <summary>Loads the start-up scene, whose installer runs the game's start-up; a scene that cannot load is logged.</summary>
-    private static void StartGame(GameHost host, InputSystem input)
+    private static void StartGame(GameHost host, InputSystem input, AssetCatalog catalog)
     {
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
         PointerEvents.Attach(scene, input);
         // Drawn last of each frame, over the scene: the game's own pointer pictures (the cursor service sets them).
         DrawnCursor.Attach(host, input, new RaylibSystemCursor());
-        var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), host.Window.Renderer.LoadPicture, GameRecordsJsonContext.Default);
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
     }

@@ -5,6 +5,7 @@ using System.Text.Json.Serialization.Metadata;
 using Brambleshire.Engine.Audio;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Diagnostics;
+using Brambleshire.Engine.Tasks;
 
 namespace Brambleshire.Engine.Assets;
 
@@ -24,6 +25,15 @@ public sealed class AssetCatalog
     private readonly JsonSerializerOptions _recordOptions;
     private readonly ConcurrentDictionary<Type, JsonSerializerOptions> _referencedAssetOptions = new();
     private readonly IJsonTypeInfoResolver _recordTypes;
+    private readonly IJsonTypeInfoResolver? _recordTypesGiven;
+    private readonly IPictureDecoder? _decoder;
+    private readonly ConcurrentQueue<Picture> _toUpload = new();
+    private readonly ConcurrentDictionary<string, byte[]> _prefetched = new(StringComparer.Ordinal);
+    // Once every file is read and every picture decoded, what is left of a load (parsing small records)
+    // costs less than the trip to a worker thread and back.
+    private volatile bool _prefetchComplete;
+    // One budget for every load's main-thread part: many small loads in a row spread over frames too.
+    private readonly FrameBudget _budget = new();
     private readonly RuntimeBuiltTypes _builtAtRunTime;
 
     /// <param name="loadPicture">Loads a PNG file, such as the window renderer's <see cref="IRenderer.LoadPicture"/>.</param>
@@ -31,8 +41,15 @@ public sealed class AssetCatalog
     /// The JSON metadata, made at compile time, of the record types read from this catalog. A type it does
     /// not know is built by reflection, slowly, with a warning in the log; without it every type is.
     /// </param>
-    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null)
+    /// <param name="decoder">
+    /// When given, a load does all its reading, record parsing and picture decoding on a worker thread and
+    /// only uploads the pictures on the caller's thread, a slice of work per frame.
+    /// </param>
+    public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null,
+        IPictureDecoder? decoder = null)
     {
+        _decoder = decoder;
+        _recordTypesGiven = recordTypes;
         Root = Path.GetFullPath(root);
         _entries = entries;
         _byAddress = entries.ToDictionary(e => e.Address, StringComparer.Ordinal);
@@ -45,8 +62,39 @@ public sealed class AssetCatalog
     }
 
     /// <summary>Reads the manifest <c>catalog.json</c> of the assets folder; a broken manifest throws <see cref="InvalidDataException"/>.</summary>
-    public static AssetCatalog Open(string root, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null) =>
-        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture, recordTypes);
+    public static AssetCatalog Open(string root, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null,
+        IPictureDecoder? decoder = null) =>
+        new(root, CatalogManifest.Read(Path.Combine(root, CatalogManifest.FileName)), loadPicture, recordTypes, decoder);
+
+    /// <summary>
+    /// Reads every record file and decodes every picture ahead of the loads that will ask for them, on the
+    /// calling thread (a worker): the game starts it while its window opens. A file that fails is left for
+    /// its load to fail on. Needs a picture decoder; without one it reads only the records.
+    /// </summary>
+    public void Prefetch()
+    {
+        var records = _entries.Where(e => e.Kind == AssetKind.Data).ToList();
+        var pictures = _decoder == null ? [] : _entries.Where(e => e.Kind == AssetKind.Picture).ToList();
+        Parallel.ForEach(pictures.Cast<object>().Concat(records), item =>
+        {
+            var entry = (CatalogEntry)item;
+            try
+            {
+                if (entry.Kind == AssetKind.Picture) Load<Picture>(entry, null);
+                else _prefetched.TryAdd(entry.Address, File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path)));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or AssetPathException or InvalidDataException)
+            {
+                // Its own load reports it.
+            }
+        });
+        PrepareRecordTypes();
+        _prefetchComplete = _decoder != null;
+    }
+
+    /// <summary>Runs a load's reading and parsing on a worker thread, or here once everything is prefetched.</summary>
+    private Task<TResult> OffTheCallersThread<TResult>(Func<TResult> load) =>
+        _prefetchComplete ? Task.FromResult(load()) : Task.Run(load);
 
     /// <summary>The record types whose JSON metadata had to be built while the game ran (see the constructor).</summary>
     public IReadOnlyCollection<Type> TypesBuiltAtRunTime => _builtAtRunTime.Built;
@@ -71,6 +119,12 @@ public sealed class AssetCatalog
         }
         try
         {
+            if (_decoder != null)
+            {
+                var assets = await OffTheCallersThread(() => matching.Select(e => NamingTheAsset(e, () => Load<T>(e, null))).ToList());
+                await UploadDecodedPictures();
+                return assets;
+            }
             var files = await ReadInBackground<T>(matching);
             return matching.Select(e => NamingTheAsset(e, () => Load<T>(e, files))).ToList();
         }
@@ -87,6 +141,12 @@ public sealed class AssetCatalog
         try
         {
             var entry = Find<T>(address);
+            if (_decoder != null)
+            {
+                var asset = await OffTheCallersThread(() => Load<T>(entry, null));
+                await UploadDecodedPictures();
+                return asset;
+            }
             var files = await ReadInBackground<T>([entry]);
             return Load<T>(entry, files);
         }
@@ -132,26 +192,38 @@ public sealed class AssetCatalog
         // A failure is not kept: the next load reads the file again.
         object asset = entry.Kind switch
         {
-            AssetKind.Picture => _loadPicture(AssetPath.Resolve(Root, entry.Path)),
+            AssetKind.Picture => _decoder != null ? _decoder.Decode(AssetPath.Resolve(Root, entry.Path)) : _loadPicture(AssetPath.Resolve(Root, entry.Path)),
             AssetKind.Music => MusicClip.Read(entry.Address, AssetPath.Resolve(Root, entry.Path)),
-            _ => ReadRecord<T>(entry, files?.GetValueOrDefault(entry.Address) ?? File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path))),
+            _ => ReadRecord<T>(entry, files?.GetValueOrDefault(entry.Address)
+                ?? (_prefetched.TryGetValue(entry.Address, out var early) ? early : File.ReadAllBytes(AssetPath.Resolve(Root, entry.Path)))),
         };
         lock (_loaded)
         {
             // Loads of one asset from two threads may race: the first one stored wins.
             if (!_loaded.TryAdd((entry.Address, typeof(T)), asset))
                 asset = _loaded[(entry.Address, typeof(T))];
+            else if (asset is Picture { Pending: not null } decoded)
+                _toUpload.Enqueue(decoded);
         }
         return (T)asset;
+    }
+
+    /// <summary>Uploads the pictures decoded so far, on the caller's thread, a slice of work per frame.</summary>
+    private async Task UploadDecodedPictures()
+    {
+        await _budget.NextSliceAsync();
+        while (_toUpload.TryDequeue(out var picture))
+        {
+            _decoder!.Upload(picture);
+            await _budget.NextSliceAsync();
+        }
     }
 
     private object ReadRecord<T>(CatalogEntry entry, byte[] bytes)
     {
         // An asset type that records refer to by address is itself read as a plain record, whose own
         // fields may still name other assets.
-        var options = AddressConverterFactory.Applies(typeof(T))
-            ? _referencedAssetOptions.GetOrAdd(typeof(T), type => CreateOptions(new AddressConverterFactory(this, readInline: type)))
-            : _recordOptions;
+        var options = OptionsFor(typeof(T));
         try
         {
             return JsonSerializer.Deserialize<T>(bytes, options)
@@ -160,6 +232,33 @@ public sealed class AssetCatalog
         catch (JsonException e)
         {
             throw new InvalidDataException(entry.Path + " is not a valid " + typeof(T).Name + ": " + e.Message, e);
+        }
+    }
+
+    private JsonSerializerOptions OptionsFor(Type type) =>
+        AddressConverterFactory.Applies(type)
+            ? _referencedAssetOptions.GetOrAdd(type, t => CreateOptions(new AddressConverterFactory(this, readInline: t)))
+            : _recordOptions;
+
+    /// <summary>
+    /// Makes the JSON metadata of every record type the generated context names, so a record's first
+    /// parse does not make it on the main thread.
+    /// </summary>
+    private void PrepareRecordTypes()
+    {
+        if (_recordTypesGiven is not JsonSerializerContext context) return;
+        foreach (var property in context.GetType().GetProperties())
+        {
+            if (!property.PropertyType.IsGenericType || property.PropertyType.GetGenericTypeDefinition() != typeof(JsonTypeInfo<>)) continue;
+            var type = property.PropertyType.GenericTypeArguments[0];
+            try
+            {
+                OptionsFor(type).GetTypeInfo(type);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // Its first parse will say what is wrong with it.
+            }
         }
     }
 

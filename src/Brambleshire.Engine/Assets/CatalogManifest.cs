@@ -8,12 +8,14 @@ namespace Brambleshire.Engine.Assets;
 /// <c>{"assets": [{"address": "…", "kind": "data|picture|music", "labels": ["…"], "path": "…"}]}</c>.
 /// A broken manifest is refused whole with a message that says where it is broken.
 /// </summary>
-public static class CatalogManifest
+public static partial class CatalogManifest
 {
     public const string FileName = "catalog.json";
 
     private static readonly JsonSerializerOptions Options = new()
     {
+        // Made at compile time: the manifest is read before the first frame.
+        TypeInfoResolver = ManifestJsonContext.Default,
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -39,7 +41,7 @@ public static class CatalogManifest
         ManifestFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<ManifestFile>(text, Options);
+            file = (ManifestFile?)JsonSerializer.Deserialize(text, typeof(ManifestFile), Options);
         }
         catch (JsonException e)
         {
@@ -69,6 +71,9 @@ public static class CatalogManifest
         }
         return entries;
     }
+
+    [JsonSerializable(typeof(ManifestFile))]
+    private sealed partial class ManifestJsonContext : JsonSerializerContext;
 
     private sealed class ManifestFile
     {

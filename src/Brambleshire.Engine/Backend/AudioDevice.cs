@@ -7,6 +7,7 @@ namespace Brambleshire.Engine.Backend;
 public static class AudioDevice
 {
     private static bool _tried;
+    private static readonly object Gate = new();
 
     // Raylib's default stream buffers hold a thirtieth of a second, so music would need an update 30 times
     // a second; these hold about a fifth, enough for a resting host's ten frames a second.
@@ -14,8 +15,17 @@ public static class AudioDevice
 
     public static bool IsReady { get; private set; }
 
-    /// <summary>Opens the device on first use; later calls return the first answer.</summary>
+    /// <summary>
+    /// Opens the device on first use; later calls return the first answer. Any thread may open it (the
+    /// game does so while its window opens); a call during the opening waits for it.
+    /// </summary>
     public static bool TryOpen()
+    {
+        lock (Gate)
+            return OpenOnce();
+    }
+
+    private static bool OpenOnce()
     {
         if (_tried) return IsReady;
         _tried = true;
@@ -36,6 +46,12 @@ public static class AudioDevice
     }
 
     public static void Close()
+    {
+        lock (Gate)
+            CloseNow();
+    }
+
+    private static void CloseNow()
     {
         if (IsReady) Raylib.CloseAudioDevice();
         IsReady = false;

@@ -13,7 +13,7 @@ public readonly record struct DrawCall(string Kind, Rect Area, Color32 Color, Re
 /// <see cref="FixedLineHeight"/> em apart. It counts what it is asked to do and, when
 /// <see cref="Recording"/> is set, keeps each draw call.
 /// </summary>
-public sealed class HeadlessRenderer : IRenderer
+public sealed class HeadlessRenderer : IRenderer, IPictureDecoder
 {
     public const float RegularAdvance = 0.5f;
     public const float BoldAdvance = 0.6f;
@@ -85,6 +85,11 @@ public sealed class HeadlessRenderer : IRenderer
     }
 
     /// <summary>Reads the size from the PNG header; the pixels are not needed without a window.</summary>
+    /// <summary>Headless pictures need no device: decoding is the whole load.</summary>
+    public Picture Decode(string path) => LoadPicture(path);
+
+    public void Upload(Picture picture) => picture.Pending = null;
+
     public Picture LoadPicture(string path)
     {
         Span<byte> header = stackalloc byte[24];

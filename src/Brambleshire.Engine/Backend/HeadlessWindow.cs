@@ -14,6 +14,8 @@ public sealed class HeadlessWindow : IWindowBackend
 
     public IRenderer Renderer => Headless;
 
+    public IPictureDecoder Pictures => Headless;
+
     public int Width { get; set; }
 
     public int Height { get; set; }

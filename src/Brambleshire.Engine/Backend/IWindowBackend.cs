@@ -24,10 +24,13 @@ public interface IWindowBackend : IDisposable
     void EndFrame();
 
     /// <summary>
-    /// Between frames that are not drawn: handles the window's events until input arrives (true),
+    /// Between frames that are not drawn: handles the window's events at once and then until input arrives (true),
     /// <paramref name="wake"/> is set (true) or <paramref name="timeout"/> passes (false).
     /// </summary>
     bool WaitForInput(TimeSpan timeout, WaitHandle wake);
 
     IRenderer Renderer { get; }
+
+    /// <summary>Loads pictures for the renderer in two steps, decoding off the main thread.</summary>
+    IPictureDecoder Pictures { get; }
 }

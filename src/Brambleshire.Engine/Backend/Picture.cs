@@ -22,7 +22,10 @@ public sealed class Picture
     public int Height { get; }
 
     /// <summary>The drawing library's handle; null for a headless picture.</summary>
-    internal object? Native { get; }
+    internal object? Native { get; set; }
+
+    /// <summary>The decoded pixels waiting for their upload to the graphics device, or none.</summary>
+    internal object? Pending { get; set; }
 
     /// <summary>The grey version, made the first time it is drawn.</summary>
     internal object? GreyNative { get; set; }

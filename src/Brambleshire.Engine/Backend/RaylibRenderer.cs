@@ -46,6 +46,7 @@ internal sealed class RaylibRenderer : IRenderer
 
     public void DrawPicture(Picture picture, Rect area, Rect source, Color32 leftTint, Color32 rightTint, bool greyscale)
     {
+        if (picture.Pending != null) RaylibPictures.Instance.Upload(picture);
         var texture = greyscale ? GreyTexture(picture) : (Texture2D)picture.Native!;
         Quad(texture.Id, area, source, leftTint, rightTint);
     }
@@ -120,11 +121,9 @@ internal sealed class RaylibRenderer : IRenderer
 
     public Picture LoadPicture(string path)
     {
-        if (!File.Exists(path)) throw new IOException("The picture " + path + " does not exist.");
-        var texture = Raylib.LoadTexture(path);
-        if (texture.Id == 0) throw new IOException("The picture " + path + " could not be loaded as a PNG file.");
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return new Picture(Path.GetFileNameWithoutExtension(path), path, texture.Width, texture.Height, texture);
+        var picture = RaylibPictures.Instance.Decode(path);
+        RaylibPictures.Instance.Upload(picture);
+        return picture;
     }
 
     private static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);

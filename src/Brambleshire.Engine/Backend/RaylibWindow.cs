@@ -33,6 +33,9 @@ public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
 
     public IRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open.");
 
+    /// <summary>Decoding works before the window opens; uploads need it open.</summary>
+    public IPictureDecoder Pictures => RaylibPictures.Instance;
+
     public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
 
     public void BeginFrame() => Raylib.BeginDrawing();
@@ -65,11 +68,11 @@ public sealed class RaylibWindow(string fontsFolder) : IWindowBackend
         var until = DateTime.UtcNow + timeout;
         while (true)
         {
+            Raylib.PollInputEvents();
+            if (InputArrived()) return true;
             var left = until - DateTime.UtcNow;
             if (left <= TimeSpan.Zero) return false;
             if (wake.WaitOne(left < PollInterval ? left : PollInterval)) return true;
-            Raylib.PollInputEvents();
-            if (InputArrived()) return true;
         }
     }
 

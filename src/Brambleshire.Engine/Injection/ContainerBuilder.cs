@@ -46,22 +46,48 @@ public sealed class ContainerBuilder(Scene.Scene? scene = null)
 
     public InjectionContainer Build()
     {
+        var found = FindComponents();
+        return Inject(BuildProvider(), found);
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> with the provider's building and checking, which only reads types, on a worker
+    /// thread; the scene components are found before it and injected after it on the caller's thread.
+    /// </summary>
+    public async Task<InjectionContainer> BuildAsync()
+    {
+        var found = FindComponents();
+        var provider = await Task.Run(BuildProvider);
+        return Inject(provider, found);
+    }
+
+    private List<(Type Type, object Instance)> FindComponents()
+    {
         var found = _components.Select(c => (c.Type, Instance: c.Find())).ToList();
         foreach (var (type, instance) in found)
             _services.AddSingleton(type, instance);
-        var container = new InjectionContainer();
-        _services.AddSingleton(container);
+        _services.AddSingleton(_container);
+        return found;
+    }
 
-        ServiceProvider provider;
+    private readonly InjectionContainer _container = new();
+
+    private ServiceProvider BuildProvider()
+    {
         try
         {
-            provider = _services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true, ValidateScopes = true });
+            return _services.BuildServiceProvider(new ServiceProviderOptions { ValidateOnBuild = true, ValidateScopes = true });
         }
         catch (AggregateException e)
         {
             throw new InvalidOperationException("The container could not be built: "
                 + string.Join(" ", e.InnerExceptions.Select(i => i.Message)), e);
         }
+    }
+
+    private InjectionContainer Inject(ServiceProvider provider, List<(Type Type, object Instance)> found)
+    {
+        var container = _container;
         container.Attach(provider);
 
         var isService = provider.GetRequiredService<IServiceProviderIsService>();

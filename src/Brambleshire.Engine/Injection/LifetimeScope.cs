@@ -13,11 +13,25 @@ public abstract class LifetimeScope : Scene.Component
 
     protected internal override void OnCreated()
     {
+        Container = NewBuilder().Build();
+    }
+
+    /// <summary>
+    /// The creation step with the container's type checks on a worker thread (see
+    /// <see cref="ContainerBuilder.BuildAsync"/>); frames go on meanwhile. For a scope that awaits its build.
+    /// </summary>
+    protected async Task BuildContainerAsync()
+    {
+        Container = await NewBuilder().BuildAsync();
+    }
+
+    private ContainerBuilder NewBuilder()
+    {
         if (Container != null)
             throw new InvalidOperationException(GetType().Name + " has built its container already.");
         var builder = new ContainerBuilder(Scene);
         Configure(builder);
-        Container = builder.Build();
+        return builder;
     }
 
     protected internal override void OnDestroyed() => Container?.Dispose();

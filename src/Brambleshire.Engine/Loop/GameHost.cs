@@ -6,8 +6,9 @@ namespace Brambleshire.Engine.Loop;
 
 /// <summary>
 /// Opens the window and drives the game loop until the game quits. The host paces the frames to the
-/// loop's target rate itself. When nothing moves (two shown frames alike, no input, nothing posted and
-/// no wait due within a frame) it rests: it stops drawing and runs a frame it does not show only every
+/// loop's target rate itself. A frame that looks exactly like the picture on screen is not drawn (it is
+/// worked out, and drawn after all if it turns out different). When moreover nothing is pending (no
+/// input, nothing posted, no wait due within a frame) the host rests: it runs a frame only every
 /// <see cref="HostOptions.RestTick"/>, and wakes at once on input, posted work or a wait falling due.
 /// </summary>
 public sealed class GameHost
@@ -26,6 +27,7 @@ public sealed class GameHost
         {
             FrameLog = new FrameLog();
             Loop.Marked += FrameLog.Mark;
+            Loop.MeasurePhases = true;
         }
     }
 
@@ -78,48 +80,53 @@ public sealed class GameHost
         var clock = Stopwatch.StartNew();
         var previousStart = TimeSpan.Zero;
         long frame = 0;
-        int quietShown = 0;
         int shownSignature = 0;
+        // Shown frames in a row that looked like the one before: from one on, both buffers hold the picture.
+        int stillShown = 0;
         bool resting = false;
         while (!QuitRequested && !_window.CloseRequested)
         {
             frame++;
             bool last = _options.MaxFrames is int max && frame >= max;
             string? shot = _options.ScreenshotsAt.GetValueOrDefault((int)frame);
-            bool present = true;
+            bool timerDue = false;
             if (resting && !last && shot == null)
             {
                 var (wait, forTimer) = RestWait();
-                present = _window.WaitForInput(wait, Loop.Context.WorkPosted) || forTimer;
+                timerDue = !_window.WaitForInput(wait, Loop.Context.WorkPosted) && forTimer;
             }
 
             var start = clock.Elapsed;
             float delta = frame == 1 ? 0f : (float)Math.Min((start - previousStart).TotalSeconds, MaxFrameSeconds);
+            // While the picture stands still the frame is first worked out without drawing; only if it
+            // turns out to look different is it drawn after all.
+            bool drawing = stillShown == 0;
             signature.BeginFrame();
-            signature.Forwarding = present;
-            if (present) _window.BeginFrame();
+            signature.Forwarding = drawing;
+            if (drawing) _window.BeginFrame();
             Loop.RunFrame(delta);
+            if (!drawing && (signature.Signature != shownSignature || last || shot != null))
+            {
+                signature.BeginFrame();
+                signature.Forwarding = drawing = true;
+                _window.BeginFrame();
+                Loop.Redraw();
+            }
             if (last && _options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
             if (shot != null) SaveScreenshot(shot);
-            if (present) _window.EndFrame();
-            FrameLog?.Add(frame, (clock.Elapsed - start).TotalMilliseconds, frame == 1 ? 0 : (start - previousStart).TotalMilliseconds, present);
+            if (drawing)
+            {
+                _window.EndFrame();
+                stillShown = signature.Signature == shownSignature ? stillShown + 1 : 0;
+                shownSignature = signature.Signature;
+            }
+            FrameLog?.Add(frame, (clock.Elapsed - start).TotalMilliseconds, frame == 1 ? 0 : (start - previousStart).TotalMilliseconds, drawing,
+                Loop.PhaseTimes);
             previousStart = start;
             if (last) break;
 
-            bool quiet = _options.Rest && NothingPending() && signature.Signature == shownSignature;
-            if (present)
-            {
-                shownSignature = signature.Signature;
-                quietShown = quiet ? quietShown + 1 : 0;
-                // A frame alike to the one before: both of the window's buffers hold the picture.
-                resting = quietShown >= 1;
-            }
-            else if (!quiet)
-            {
-                resting = false;
-                quietShown = 0;
-            }
-            if (!resting) WaitForNextFrame(clock, start);
+            resting = _options.Rest && stillShown > 0 && signature.Signature == shownSignature && !timerDue && NothingPending();
+            if (!resting) WaitForNextFrame(clock, start, drawing);
         }
     }
 
@@ -139,13 +146,26 @@ public sealed class GameHost
 
     private double FrameSeconds() => Loop.TargetFrameRate > 0 ? 1.0 / Loop.TargetFrameRate : 0;
 
-    private void WaitForNextFrame(Stopwatch clock, TimeSpan start)
+    /// <summary>
+    /// Waits out the rest of the frame's interval. A drawn frame has had its window events handled by the
+    /// window; one that was not drawn handles them while it waits.
+    /// </summary>
+    private void WaitForNextFrame(Stopwatch clock, TimeSpan start, bool drawn)
     {
         double frameSeconds = FrameSeconds();
-        if (frameSeconds <= 0) return;
         var left = start + TimeSpan.FromSeconds(frameSeconds) - clock.Elapsed;
-        if (left > TimeSpan.Zero) Thread.Sleep(left);
+        // Undrawn, the frame rate limits nothing: work handed back from other threads goes on at once,
+        // though never for long, so work that posts itself again and again cannot keep a core busy.
+        bool atOnce = !drawn && Loop.Context.HasQueued && _framesAtOnce < MaxFramesAtOnce;
+        _framesAtOnce = atOnce ? _framesAtOnce + 1 : 0;
+        // A signal left by work already handed back would end the wait at once: only new work wakes it.
+        if (!drawn && !atOnce) Loop.Context.WorkPosted.WaitOne(0);
+        if (!drawn) _window.WaitForInput(left > TimeSpan.Zero && !atOnce ? left : TimeSpan.Zero, Loop.Context.WorkPosted);
+        else if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
+
+    private const int MaxFramesAtOnce = 8;
+    private int _framesAtOnce;
 
     private void WriteFrameLog()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Tasks;
 
@@ -100,11 +101,63 @@ public sealed class GameLoop
             DeltaTime = deltaSeconds;
             ActivityThisFrame = false;
             Scheduler.BeginFrame(deltaSeconds);
+            if (MeasurePhases)
+            {
+                RunPhasesMeasured(deltaSeconds);
+                return;
+            }
             Guard(InputPhase);
             Scheduler.ReleaseDue();
             Context.Pump();
             RunUpdates(deltaSeconds);
             Guard(LayoutPhase);
+            Guard(DrawPhase);
+        }
+        finally
+        {
+            _inFrame = previousLoop;
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Whether frames time their phases into <see cref="PhaseTimes"/> (the host's frame log asks for it).</summary>
+    public bool MeasurePhases { get; set; }
+
+    /// <summary>Milliseconds the last frame spent in its phases, when <see cref="MeasurePhases"/> is on.</summary>
+    public FramePhaseTimes PhaseTimes;
+
+    private void RunPhasesMeasured(float deltaSeconds)
+    {
+        long mark = Stopwatch.GetTimestamp();
+        Guard(InputPhase);
+        Scheduler.ReleaseDue();
+        Context.Pump();
+        PhaseTimes.Continuations = Lap(ref mark);
+        RunUpdates(deltaSeconds);
+        PhaseTimes.Updates = Lap(ref mark);
+        Guard(LayoutPhase);
+        PhaseTimes.Layout = Lap(ref mark);
+        Guard(DrawPhase);
+        PhaseTimes.Draw = Lap(ref mark);
+    }
+
+    private static double Lap(ref long mark)
+    {
+        long now = Stopwatch.GetTimestamp();
+        double ms = (now - mark) * 1000.0 / Stopwatch.Frequency;
+        mark = now;
+        return ms;
+    }
+
+    /// <summary>Runs the current frame's draw phase once more: the host draws a frame it first only worked out.</summary>
+    public void Redraw()
+    {
+        var previous = SynchronizationContext.Current;
+        var previousLoop = _inFrame;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        _inFrame = this;
+        try
+        {
             Guard(DrawPhase);
         }
         finally

@@ -14,6 +14,8 @@ internal sealed class HostedWindow(IWindowBackend window) : IWindowBackend
 
     public IRenderer Renderer => Signature;
 
+    public IPictureDecoder Pictures => window.Pictures;
+
     public void Open(int width, int height, string title) => window.Open(width, height, title);
 
     public bool CloseRequested => window.CloseRequested;

@@ -80,6 +80,7 @@ public sealed class FrameScheduler
         List<Waiter>? due = null;
         lock (_gate)
         {
+            if (_waiters.Count == 0) return;
             for (int i = 0; i < _waiters.Count; i++)
             {
                 var w = _waiters[i];

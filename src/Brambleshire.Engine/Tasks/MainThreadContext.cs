@@ -69,7 +69,11 @@ public sealed class MainThreadContext : SynchronizationContext
     public int Pump()
     {
         lock (_gate)
+        {
+            // Most frames have nothing posted.
+            if (_queue.Count == 0) return 0;
             (_queue, _draining) = (_draining, _queue);
+        }
         int count = _draining.Count;
         var previous = Current;
         SetSynchronizationContext(this);

@@ -97,8 +97,8 @@ public sealed class PlInterpreter
 
     /// <summary>
     /// Parses (unless the parse is kept) and evaluates the text; when the stack runs short, the run is
-    /// made again on a thread with a stack sized to the text. The error lines of the run that counts
-    /// reach the error writer.
+    /// made again on a thread with a stack of its own (<see cref="DeepStack"/>). The error lines of the
+    /// run that counts reach the error writer.
     /// </summary>
     private TranspilerOutput RunWithStackToSpare(string code, Story.Project? project, ParsedScript? kept)
     {

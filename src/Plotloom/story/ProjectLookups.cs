@@ -28,7 +28,8 @@ internal sealed class ProjectLookups
         var elements = new Dictionary<string, Element>(StringComparer.Ordinal);
         foreach (var board in boards)
             foreach (var node in board.Nodes)
-                if (node is Element element)
+                // An element without an id is one that no lookup by id finds.
+                if (node is Element { Id: not null } element)
                     elements.TryAdd(element.Id, element);
         var byName = new Dictionary<string, Variable>(StringComparer.Ordinal);
         if (variables != null)

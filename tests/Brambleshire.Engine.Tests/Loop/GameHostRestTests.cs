@@ -15,33 +15,40 @@ public sealed class GameHostRestTests
 {
     private const int Frames = 8;
 
-    public static TheoryData<string, string> Cases => new()
+    public static TheoryData<string, string, bool> Cases => new()
     {
-        // Two alike frames fill both buffers; then only the last frame (the screenshot one) is shown.
-        { "still", "11000001" },
-        { "moving", "11111111" },
-        { "waiting on frames", "11111111" },
+        // Two alike frames fill both buffers; then only the last frame (the screenshot one) is drawn.
+        { "still", "11000001", true },
+        { "moving", "11111111", false },
+        // Nothing changes on screen, so nothing is drawn, but the frames go on at the frame rate.
+        { "waiting on frames", "11000001", false },
+        // The frame that changes is drawn in its own frame, and once more to fill the other buffer.
+        { "changing in frame 5", "11001101", false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Host_shows_frames_only_while_something_moves_or_waits(string scene, string shown)
+    public void Host_draws_frames_only_while_something_moves_and_rests_only_while_nothing_waits(string scene, string drawn, bool rests)
     {
         using var folder = new TempFolder();
         var host = new GameHost(new HeadlessWindow(), new HostOptions
         {
-            MaxFrames = Frames, FrameLogPath = Path.Combine(folder.Path, "frames.tsv"), RestTick = TimeSpan.FromMilliseconds(1),
+            MaxFrames = Frames, FrameLogPath = Path.Combine(folder.Path, "frames.tsv"), RestTick = TimeSpan.FromMilliseconds(400),
         });
         host.Started = h =>
         {
             var image = Build(h);
             if (scene == "moving") image.GameObject.AddComponent(new Drifter());
-            if (scene == "waiting on frames") WaitFramesForever(h.Loop).Forget();
+            if (scene != "still" && scene != "moving") WaitFramesForever(h.Loop).Forget();
+            if (scene == "changing in frame 5") image.GameObject.AddComponent(new Recolourer(h.Loop, 5));
         };
 
+        var clock = Stopwatch.StartNew();
         Assert.Equal(0, host.Run());
 
-        Assert.Equal(shown, string.Concat(host.FrameLog!.Entries.Select(e => e.Presented ? '1' : '0')));
+        Assert.Equal(drawn, string.Concat(host.FrameLog!.Entries.Select(e => e.Presented ? '1' : '0')));
+        // Resting, the five frames between the second and the last come a rest tick apart.
+        Assert.Equal(rests, clock.Elapsed > TimeSpan.FromMilliseconds(1500));
         Assert.Contains("frame\tend_unix_ms\twork_ms", File.ReadAllText(Path.Combine(folder.Path, "frames.tsv")));
     }
 
@@ -69,6 +76,28 @@ public sealed class GameHostRestTests
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the host slept through the posted work: " + clock.Elapsed);
         Assert.True(host.FrameLog!.Entries[2].Presented);
+    }
+
+    [Fact]
+    public void Work_that_posts_itself_again_and_again_is_held_to_the_frame_rate_while_nothing_is_drawn()
+    {
+        var host = new GameHost(new HeadlessWindow(), new HostOptions { MaxFrames = 45 });
+        host.Started = h =>
+        {
+            Build(h);
+            Spin().Forget();
+        };
+        var clock = Stopwatch.StartNew();
+
+        host.Run();
+
+        // Eight frames go on at once, the ninth waits its interval (1/60 s): five waits at least.
+        Assert.True(clock.Elapsed > TimeSpan.FromMilliseconds(75), "the frames ran back to back: " + clock.Elapsed);
+
+        static async Task Spin()
+        {
+            while (true) await Task.Yield();
+        }
     }
 
     [Fact]
@@ -101,6 +130,7 @@ public sealed class GameHostRestTests
         public int Height => _inner.Height;
         public float FrameTime => _inner.FrameTime;
         public IRenderer Renderer => _inner.Renderer;
+        public IPictureDecoder Pictures => _inner.Pictures;
         public void Open(int width, int height, string title) => _inner.Open(width, height, title);
         public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
         public void BeginFrame() => _inner.BeginFrame();
@@ -123,6 +153,14 @@ public sealed class GameHostRestTests
     private static async Task WaitFramesForever(GameLoop loop)
     {
         while (true) await loop.NextFrame();
+    }
+
+    private sealed class Recolourer(GameLoop loop, long frame) : Component
+    {
+        protected internal override void OnUpdate(float deltaTime)
+        {
+            if (loop.FrameCount == frame) GetComponent<Image>()!.Color = Color32.White;
+        }
     }
 
     private sealed class Drifter : Component

@@ -37,6 +37,43 @@ public class ProjectModelTests
     }
 
     [Fact]
+    public void Lookups_follow_changes_to_ids_names_and_lists()
+    {
+        var early = MakeElement("same");
+        var late = MakeElement("late");
+        var first = new Board("b1", "First", [early], []);
+        var second = new Board("b2", "Second", [late], []);
+        var project = new Project("p", early, [first, second], [], [new Variable("x", 1)]);
+        Assert.Same(early, project.ElementWithId("same"));
+
+        // A rename moves the first match to the later board, and back.
+        early.Id = "renamed";
+        late.Id = "same";
+        Assert.Same(late, project.ElementWithId("same"));
+        Assert.Same(early, project.ElementWithId("renamed"));
+        early.Id = "same";
+        Assert.Same(early, project.ElementWithId("same"));
+
+        var added = MakeElement("added");
+        first.Nodes = [added, .. first.Nodes];
+        Assert.Same(added, project.ElementWithId("added"));
+        project.boards = [second];
+        Assert.Null(project.ElementWithId("added"));
+        Assert.Same(late, project.ElementWithId("same"));
+
+        // A list edited in place counts from the next initialisation, as every driver makes before it plays.
+        second.Nodes.Add(MakeElement("pushed"));
+        project.Initialize();
+        Assert.NotNull(project.ElementWithId("pushed"));
+
+        project.Variables[0].Name = "y";
+        Assert.Null(project.FindVariable("x"));
+        Assert.Same(project.Variables[0], project.GetVariable("y"));
+        project.Variables = [new Variable("y", 2), .. project.Variables];
+        Assert.Equal(2, project.GetVariable("y").Value);
+    }
+
+    [Fact]
     public void Visits_by_id_reads_the_count_and_fails_for_an_unknown_id()
     {
         var element = MakeElement("e") ;

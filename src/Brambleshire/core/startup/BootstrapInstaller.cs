@@ -67,11 +67,14 @@ public sealed class BootstrapInstaller : LifetimeScope
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
             GameLoop.Active?.Mark("configuration loaded");
+            // The rest of the sequence up to the container is a frame's worth of work on its own.
+            await new FrameBudget().NextFrameAsync();
             var store = preferences ?? Engine.Storage.PreferencesStore.Default;
             _gameState = GameStateSerializer.LoadGameState(store, TimeProvider.System);
             if (notice != null) SaveFailureNotice.Watch(store, notice);
             (GameLoop.Active ?? throw new InvalidOperationException("The start-up needs a running frame loop.")).TargetFrameRate = TargetFrameRate;
-            base.OnCreated();
+            // The base creation step, with the container's type checks off the main thread.
+            await BuildContainerAsync();
             GameLoop.Active?.Mark("container built");
         }
         catch (Exception)
@@ -83,6 +86,7 @@ public sealed class BootstrapInstaller : LifetimeScope
         WatchScreens().Forget();
         await GraduateHelper.GraduateAsync(alpha => { if (!_stopped) loaderCanvasGroup.Alpha = alpha; }, LoaderFadeDuration, reverse: true);
         if (!_stopped) loaderCanvasGroup.GameObject.SetActive(false);
+        GameLoop.Active?.Mark("loader hidden");
     }
 
     // The screens are built without being awaited; when the main menu cannot be opened there is no game

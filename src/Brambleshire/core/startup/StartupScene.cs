@@ -6,6 +6,7 @@ using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Storage;
+using Brambleshire.Engine.Tasks;
 using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Text;
 using Brambleshire.Features.ChapterProcess;
@@ -103,6 +104,8 @@ public static class StartupScene
                 layers = templates.Bind(description.Layers),
                 pathToMainMenu = mainMenu,
                 pathToVariablesViewer = description.PathToVariablesViewer,
+                // The screens take several frames' work; the loader keeps its frame rate meanwhile.
+                buildBudget = new FrameBudget(),
             });
             // The toast is drawn above every screen (later roots are drawn on top); only the loader covers it.
             var toast = ToastTemplate.Create().Instantiate(scene);

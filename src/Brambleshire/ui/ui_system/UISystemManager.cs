@@ -21,6 +21,12 @@ public sealed class UISystemManager : Component
     public PathToViewHolder? pathToMainMenu;
     public PathToViewHolder? pathToVariablesViewer;
 
+    /// <summary>
+    /// When set, the screens are built from the frame after <see cref="Construct"/> on, a slice of work per
+    /// frame, so a loader keeps its frame rate; when not, all of them within <see cref="Construct"/>.
+    /// </summary>
+    public FrameBudget? buildBudget;
+
     /// <summary>Where the reader is told that a screen could not be built; none in a scene without one.</summary>
     public ProblemBanner? notice;
 
@@ -108,6 +114,8 @@ public sealed class UISystemManager : Component
         var factory = _uiViewsFactory!;
         var canvas = canvasTemplate ?? throw new InvalidOperationException("The view manager has no layer canvas template.");
         var moduleObject = uiEmptyObjectTemplate ?? throw new InvalidOperationException("The view manager has no module object template.");
+        var budget = buildBudget;
+        if (budget != null) await budget.NextFrameAsync();
         foreach (var layer in layers)
         {
             var layerObject = canvas.Instantiate(GameObject).GameObject;
@@ -123,6 +131,7 @@ public sealed class UISystemManager : Component
                     var address = new PathToView(layer.LayerId, module.ModuleId, window.WindowId);
                     if (BuildView(factory, window, address, moduleRoot) is View view)
                         views.Add(window.WindowId.Id, view);
+                    if (budget != null) await budget.NextSliceAsync();
                 }
                 modules.Add(module.ModuleId.Id, new UIModuleService(views));
             }

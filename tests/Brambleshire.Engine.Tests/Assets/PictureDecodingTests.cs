@@ -1,0 +1,74 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Brambleshire.Engine.Assets;
+using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Tests.Support;
+
+namespace Brambleshire.Engine.Tests.Assets;
+
+/// <summary>A catalog with a picture decoder parses and decodes on a worker thread and uploads on the main thread.</summary>
+public sealed class PictureDecodingTests : IDisposable
+{
+    private readonly CatalogFixture _fixture = new();
+    private readonly RecordingDecoder _decoder;
+    private readonly AssetCatalog _catalog;
+
+    public PictureDecodingTests()
+    {
+        _decoder = new RecordingDecoder(_fixture);
+        _catalog = AssetCatalog.Open(_fixture.Folder.Path, _ => throw new InvalidOperationException("a catalog with a decoder never loads a picture whole"),
+            decoder: _decoder);
+    }
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Records_and_their_pictures_are_decoded_off_the_main_thread_and_uploaded_on_it_once_before_the_load_completes()
+    {
+        var chapters = MainThread.Run(_fixture.Loop, () => _catalog.LoadAllByLabel<ChapterRecord>("ChapterData"))!;
+        var sprites = MainThread.Run(_fixture.Loop, () => _catalog.LoadByAddress<PictureList>("sprites"))!;
+        var town = MainThread.Run(_fixture.Loop, () => _catalog.LoadByAddress<Picture>("picture/town"))!;
+
+        Assert.Equal(["forest", "town"], _decoder.Decoded.Select(d => Path.GetFileNameWithoutExtension(d.Path)).Order());
+        Assert.All(_decoder.Decoded, d => Assert.False(d.OnMainThread, d.Path + " was decoded on the main thread"));
+        Assert.Equal(["forest", "town"], _decoder.Uploaded.Select(u => Path.GetFileNameWithoutExtension(u.Path)).Order());
+        Assert.All(_decoder.Uploaded, u => Assert.True(u.OnMainThread, u.Path + " was uploaded off the main thread"));
+        Assert.All(chapters.Select(c => c.Background!).Concat(sprites.Sprites).Append(town), p => Assert.Null(p.Pending));
+        Assert.Same(town, sprites.Sprites[1]);
+    }
+
+    [Fact]
+    public void A_picture_that_does_not_decode_fails_its_load_with_none()
+    {
+        using var log = new LogCapture();
+
+        Assert.Null(MainThread.Run(_fixture.Loop, () => _catalog.LoadByAddress<Picture>("picture/bad")));
+        Assert.NotEmpty(log.Containing("picture/bad"));
+    }
+
+    private sealed class RecordingDecoder(CatalogFixture fixture) : IPictureDecoder
+    {
+        private readonly HeadlessRenderer _headless = new(() => Vector2.Zero);
+
+        public ConcurrentBag<(string Path, bool OnMainThread)> Decoded { get; } = new();
+
+        public ConcurrentBag<(string Path, bool OnMainThread)> Uploaded { get; } = new();
+
+        private bool OnMainThread => fixture.Loop.Context.IsMainThread && SynchronizationContext.Current == fixture.Loop.Context;
+
+        public Picture Decode(string path)
+        {
+            Decoded.Add((path, OnMainThread));
+            var picture = _headless.LoadPicture(path);
+            picture.Pending = "pixels";
+            return picture;
+        }
+
+        public void Upload(Picture picture)
+        {
+            if (picture.Pending == null) return;
+            Uploaded.Add((picture.Path, OnMainThread));
+            picture.Pending = null;
+        }
+    }
+}
