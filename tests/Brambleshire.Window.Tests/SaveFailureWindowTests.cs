@@ -28,13 +28,12 @@ public sealed class SaveFailureWindowTests
                 timeoutSeconds: 240,
                 whileRunning: () =>
                 {
-                    // Once Play has saved the first step, the folder stops taking files.
+                    // Once Play's save is on disk, the folder stops taking files. From then on no rename can
+                    // land, so the file as read now is what it must still be at the end.
                     var deadline = DateTime.UtcNow.AddSeconds(120);
-                    while (!(File.Exists(log) && File.ReadAllText(log).Contains("Save game state")) && DateTime.UtcNow < deadline)
+                    while (ChaptersStarted(saved) == 0 && DateTime.UtcNow < deadline)
                         Thread.Sleep(50);
-                    Thread.Sleep(300);
                     refusing = ImmutableFolder.Make(folder);
-                    Thread.Sleep(300);   // a write already past its rename lands before this
                     frozen = File.ReadAllBytes(saved);
                 });
 
@@ -45,9 +44,7 @@ public sealed class SaveFailureWindowTests
             Assert.DoesNotContain(lines, l => l.Contains("Unhandled error"));
             Assert.Equal(frozen, File.ReadAllBytes(saved));
             Assert.False(File.Exists(saved + ".tmp"));
-            using var preferences = JsonDocument.Parse(frozen!);
-            using var state = JsonDocument.Parse(preferences.RootElement.GetProperty("Save").GetString()!);
-            Assert.True(state.RootElement.GetProperty("GameplayData").GetProperty("ChaptersStarted").GetArrayLength() > 0);
+            Assert.True(ChaptersStarted(saved) > 0, "the state saved after Play is what the file holds");
 
             // The notice's red band runs across the last frame under the header (the window is half the canvas's size).
             var image = PngImage.Load(shot);
@@ -57,6 +54,21 @@ public sealed class SaveFailureWindowTests
         finally
         {
             refusing?.Dispose();
+        }
+    }
+
+    /// <summary>How many chapters the saved state has started; 0 while there is no whole file yet.</summary>
+    private static int ChaptersStarted(string saved)
+    {
+        try
+        {
+            using var preferences = JsonDocument.Parse(File.ReadAllBytes(saved));
+            using var state = JsonDocument.Parse(preferences.RootElement.GetProperty("Save").GetString()!);
+            return state.RootElement.GetProperty("GameplayData").GetProperty("ChaptersStarted").GetArrayLength();
+        }
+        catch (Exception e) when (e is IOException or JsonException or KeyNotFoundException)
+        {
+            return 0;
         }
     }
 

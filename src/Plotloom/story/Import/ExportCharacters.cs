@@ -4,9 +4,9 @@ namespace Plotloom.Story;
 
 /// <summary>
 /// JSON lets an escape name half of a surrogate pair ("\ud800"), which no text can hold: the reader
-/// fails on it wherever the import would compare or read that string. So an export whose text holds
-/// such escapes has every key and string checked once, before anything is read, and the first half
-/// found is the import's error, named by its place.
+/// fails with <see cref="InvalidOperationException"/> wherever the import compares or reads that string.
+/// When the import meets such a failure, every key and string of the export is checked, and the first
+/// half found becomes the import's error, named by its place. Good exports never pay for the check.
 /// </summary>
 internal static class ExportCharacters
 {
@@ -15,6 +15,7 @@ internal static class ExportCharacters
 
     private const string Problem = "holds an escape of half a surrogate pair, which is no character";
 
+    /// <summary>Throws the error for the first half of a surrogate pair in the export; returns when there is none.</summary>
     public static void RequireWhole(string json, JsonElement root)
     {
         if (!MayHoldSurrogateEscape(json)) return;

@@ -14,6 +14,9 @@ public sealed partial class ProjectMaker
     /// </summary>
     private void RequireNoClosedLoops()
     {
+        // Every loop passes through a condition that leads into a branch or a condition; most stories have none.
+        if (!_conditions.Made().Any(made => made is Condition { Output.Target: Branch or Condition }))
+            return;
         var done = new HashSet<INode>(ReferenceEqualityComparer.Instance);
         var onWay = new Dictionary<INode, int>(ReferenceEqualityComparer.Instance);
         var way = new List<(INode Node, Connection? Entered)>();

@@ -17,6 +17,7 @@ public sealed partial class ProjectMaker : IDisposable
 {
     private readonly JsonDocument _document;
     private readonly JsonElement _project;
+    private readonly string _json;
 
     private readonly ExportCollection _boards;
     private readonly ExportCollection _elements;
@@ -53,7 +54,6 @@ public sealed partial class ProjectMaker : IDisposable
         try
         {
             var root = _document.RootElement;
-            ExportCharacters.RequireWhole(json, root);
             if (root.ValueKind != JsonValueKind.Object)
                 throw new ProjectImportException("project", null, null, $"expected an object, found {ExportRecord.KindName(root)}");
             _project = root.TryGetProperty("project", out var wrapped) ? wrapped : root;
@@ -72,11 +72,17 @@ public sealed partial class ProjectMaker : IDisposable
             _sharedNodeIds = FindSharedNodeIds();
             CacheMakers();
         }
+        catch (InvalidOperationException) when (HalfSurrogateError(json) is { } error)
+        {
+            _document.Dispose();
+            throw error;
+        }
         catch
         {
             _document.Dispose();
             throw;
         }
+        _json = json;
     }
 
     /// <summary>Builds the project. A maker serves one import.</summary>
@@ -97,6 +103,10 @@ public sealed partial class ProjectMaker : IDisposable
             RequireNoClosedLoops();
             return new Project(name, startingElement, boards, components, variables);
         }
+        catch (InvalidOperationException) when (HalfSurrogateError(_json) is { } error)
+        {
+            throw error;
+        }
         finally
         {
             _document.Dispose();
@@ -104,6 +114,20 @@ public sealed partial class ProjectMaker : IDisposable
     }
 
     public void Dispose() => _document.Dispose();
+
+    /// <summary>The import's error when a read failed on half of a surrogate pair; null when the failure was another.</summary>
+    private ProjectImportException? HalfSurrogateError(string json)
+    {
+        try
+        {
+            ExportCharacters.RequireWhole(json, _document.RootElement);
+            return null;
+        }
+        catch (ProjectImportException error)
+        {
+            return error;
+        }
+    }
 
     private ExportCollection Collection(string name) =>
         _project.TryGetProperty(name, out var collection)

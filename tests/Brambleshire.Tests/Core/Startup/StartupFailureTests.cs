@@ -18,36 +18,26 @@ namespace Brambleshire.Tests.Core.Startup;
 [Collection(StoryImportCollection.Name)]
 public sealed class StartupFailureTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly FramePump _pump = new();
+    private readonly StartupStage _stage = new();
     private readonly LogCapture _log = new(thisThreadOnly: true);
-    private readonly AssetCatalog _shipped = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture);
-
-    public StartupFailureTests()
-    {
-        LocalizationSystem.Current = new LocalizationSystem(_shipped);
-    }
+    private FramePump _pump => _stage.Pump;
+    private string _folder => _stage.Folder.Path;
 
     public void Dispose()
     {
-        // The start-up places the game's one cursor; the cursor tests need the process without a live one.
-        CursorService.Instance?.GameObject.Destroy();
-        _pump.Frames(1);
-        LocalizationSystem.Current = null;
         _log.Dispose();
-        _folder.Dispose();
+        _stage.Dispose();
     }
 
-    /// <summary>The shipped catalog with its entries changed by <paramref name="change"/>.</summary>
-    private AssetCatalog Shipped(Func<CatalogEntry, CatalogEntry?> change) =>
-        new(_shipped.Root, _shipped.Entries.Select(change).OfType<CatalogEntry>().ToList(), new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture);
+    private static AssetCatalog Shipped(Func<CatalogEntry, CatalogEntry?> change) =>
+        StartupStage.Shipped(entries => entries.Select(change).OfType<CatalogEntry>());
 
     [Fact]
     public void Scene_content_that_is_missing_keeps_the_loader_with_its_line_and_builds_no_screen()
     {
         var catalog = Shipped(entry => entry.Address == StartupScene.InterfaceAddress ? null : entry);
 
-        var loading = _pump.InFrame(() => StartupScene.Load(_pump.Scene, catalog, PreferencesStore.Open(_folder.Path)));
+        var loading = _pump.InFrame(() => StartupScene.Load(_pump.Scene, catalog, PreferencesStore.Open(_folder)));
         Task failed = RunUntilDone(loading);
 
         Assert.True(failed.IsFaulted);
@@ -64,7 +54,7 @@ public sealed class StartupFailureTests : IDisposable
         // the start-up goes on, and the chapters menu fails where it reads them.
         var catalog = Shipped(entry => entry.HasLabel(ConfigLoadAddresses.ChapterData) ? entry with { Path = "fonts/LICENSE-NotoSans.txt" } : entry);
 
-        var loading = _pump.InFrame(() => StartupScene.Load(_pump.Scene, catalog, PreferencesStore.Open(_folder.Path)));
+        var loading = _pump.InFrame(() => StartupScene.Load(_pump.Scene, catalog, PreferencesStore.Open(_folder)));
         Task sequence = RunUntilDone(loading);
 
         _pump.Frames(70);   // longer than the loader's fade
@@ -81,8 +71,8 @@ public sealed class StartupFailureTests : IDisposable
         var installer = _pump.InFrame(() => new GameObject("BootstrapInstaller", _pump.Scene).AddComponent(new BootstrapInstaller
         {
             loaderCanvasGroup = loader,
-            catalog = _shipped,
-            preferences = PreferencesStore.Open(_folder.Path),
+            catalog = _stage.Catalog,
+            preferences = PreferencesStore.Open(_folder),
         }));
 
         Task sequence = RunUntilDone(Task.FromResult(installer));

@@ -15,24 +15,12 @@ namespace Brambleshire.Tests.Core.Startup;
 [Collection(StoryImportCollection.Name)]
 public sealed class StartupSequenceTests : IDisposable
 {
-    private readonly TempFolder _folder = new();
-    private readonly FramePump _pump = new();
-    private readonly AssetCatalog _catalog = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture,
-        GameRecordsJsonContext.Default);
+    private readonly StartupStage _stage = new();
+    private TempFolder _folder => _stage.Folder;
+    private FramePump _pump => _stage.Pump;
+    private AssetCatalog _catalog => _stage.Catalog;
 
-    public StartupSequenceTests()
-    {
-        LocalizationSystem.Current = new LocalizationSystem(_catalog);
-    }
-
-    public void Dispose()
-    {
-        // The start-up places the game's one cursor; the cursor tests need the process without a live one.
-        CursorService.Instance?.GameObject.Destroy();
-        _pump.Frames(1);
-        LocalizationSystem.Current = null;
-        _folder.Dispose();
-    }
+    public void Dispose() => _stage.Dispose();
 
     private BootstrapInstaller Start(PreferencesStore store)
     {
