@@ -12,7 +12,9 @@ public static class OggWriter
         {
             WriteWav(samples, sampleRate, wav);
             var start = new ProcessStartInfo("oggenc") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string arg in (string[])["-Q", "-q", "1", "-t", title, "-o", path, wav])
+            // A fixed stream serial number (oggenc picks a random one) makes the same score give the same file.
+            string serial = title.Aggregate(17, (h, c) => unchecked(h * 31 + c)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (string arg in (string[])["-Q", "-q", "1", "-s", serial, "-t", title, "-o", path, wav])
                 start.ArgumentList.Add(arg);
             Process process;
             try { process = Process.Start(start) ?? throw new InvalidOperationException("oggenc did not start"); }
