@@ -3,8 +3,8 @@
 # pictures.txt, and makes the blurred forms from the rendered sharp ones.
 #   bash tools/art/render.sh            render everything
 #   bash tools/art/render.sh NAME...    render only the lines whose output path contains NAME
-# Needs Debian's librsvg2-bin (rsvg-convert) and pngquant. Every colour a source names must be one of
-# palette.txt, so all pictures keep one palette.
+# Needs Debian's librsvg2-bin (rsvg-convert) and pngquant. Every colour a source (or a blur's veil in
+# pictures.txt) names must be one of palette.txt, so all pictures keep one palette.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 out="$here/../../assets/pictures"
@@ -14,10 +14,10 @@ done
 
 # One palette for every picture.
 palette="$(grep -oiE '^#[0-9a-f]{6}' "$here/palette.txt" | tr 'A-F' 'a-f' | sort -u)"
-stray="$(grep -ohiE '#[0-9a-f]{6}\b' "$here"/svg/*/*.svg | tr 'A-F' 'a-f' | sort -u | comm -23 - <(printf '%s\n' "$palette") || true)"
+stray="$(grep -ohiE '#[0-9a-f]{6}\b' "$here"/svg/*/*.svg "$here/pictures.txt" | tr 'A-F' 'a-f' | sort -u | comm -23 - <(printf '%s\n' "$palette") || true)"
 if [ -n "$stray" ]; then
   echo "render.sh: colours outside palette.txt:" >&2
-  for c in $stray; do grep -liE "$c" "$here"/svg/*/*.svg | sed "s|^$here/|  $c in |" >&2; done
+  for c in $stray; do grep -liE "$c" "$here"/svg/*/*.svg "$here/pictures.txt" | sed "s|^$here/|  $c in |" >&2; done
   exit 1
 fi
 

@@ -75,7 +75,8 @@ public sealed class AssetCatalog
     {
         var records = _entries.Where(e => e.Kind == AssetKind.Data).ToList();
         var pictures = _decoder == null ? [] : _entries.Where(e => e.Kind == AssetKind.Picture).ToList();
-        Parallel.ForEach(pictures.Cast<object>().Concat(records), item =>
+        // Two threads: decoding goes fast enough, and the window opening on the main thread keeps its cores.
+        Parallel.ForEach(pictures.Cast<object>().Concat(records), new ParallelOptions { MaxDegreeOfParallelism = 2 }, item =>
         {
             var entry = (CatalogEntry)item;
             try

@@ -38,6 +38,22 @@ public sealed class PictureDecodingTests : IDisposable
     }
 
     [Fact]
+    public void After_a_prefetch_loads_decode_nothing_more_and_still_upload_on_the_main_thread()
+    {
+        Task.Run(_catalog.Prefetch).Wait();
+        int decodedAhead = _decoder.Decoded.Count;
+
+        var chapters = MainThread.Run(_fixture.Loop, () => _catalog.LoadAllByLabel<ChapterRecord>("ChapterData"))!;
+        var sprites = MainThread.Run(_fixture.Loop, () => _catalog.LoadByAddress<PictureList>("sprites"))!;
+
+        Assert.Equal(decodedAhead, _decoder.Decoded.Count);
+        Assert.All(_decoder.Decoded, d => Assert.False(d.OnMainThread, d.Path + " was decoded on the main thread"));
+        Assert.All(_decoder.Uploaded, u => Assert.True(u.OnMainThread, u.Path + " was uploaded off the main thread"));
+        Assert.All(chapters.Select(c => c.Background!).Concat(sprites.Sprites), p => Assert.Null(p.Pending));
+        Assert.Equal([1, 2], chapters.Select(c => c.Order).Order());
+    }
+
+    [Fact]
     public void A_picture_that_does_not_decode_fails_its_load_with_none()
     {
         using var log = new LogCapture();
