@@ -86,14 +86,22 @@ public static class Program
             {
                 AudioDevice.TryOpen();
                 IInputSource devices = new RaylibInputSource();
-                var input = h.AttachInput(script == null ? devices : new ReplayInputSource(script, devices));
+                // A script may click an element by name: its place is looked up in the game's scene when the frame comes.
+                Engine.Scene.Scene? shown = null;
+                var replay = script == null ? null
+                    : new ReplayInputSource(script, devices, target => shown == null ? null : ScreenReport.Locate(shown, target));
+                var input = h.AttachInput(replay ?? devices);
                 if (options.SamplePlayerStory != null)
                 {
                     // The game's own start-up sets the frame rate as one of its steps; the plain player asks here.
                     h.Loop.TargetFrameRate = TargetFrameRate;
                     SamplePlayerScreen.Attach(h, input, options.SamplePlayerStory);
                 }
-                else StartGame(h, input, catalog!.GetAwaiter().GetResult());
+                else
+                {
+                    shown = StartGame(h, input, catalog!.GetAwaiter().GetResult());
+                    if (replay != null) ScriptedShots.Attach(h, shown, script!, replay);
+                }
             };
             return host.Run();
         }
@@ -112,7 +120,7 @@ public static class Program
     }
 
     /// <summary>Loads the start-up scene, whose installer runs the game's start-up; a scene that cannot load is logged.</summary>
-    private static void StartGame(GameHost host, InputSystem input, AssetCatalog catalog)
+    private static Engine.Scene.Scene StartGame(GameHost host, InputSystem input, AssetCatalog catalog)
     {
         var scene = new Engine.Scene.Scene();
         scene.Attach(host.Loop, host.Window);
@@ -121,5 +129,6 @@ public static class Program
         DrawnCursor.Attach(host, input, new RaylibSystemCursor());
         LocalizationSystem.Current = new LocalizationSystem(catalog);
         StartupScene.Load(scene, catalog).Forget();
+        return scene;
     }
 }

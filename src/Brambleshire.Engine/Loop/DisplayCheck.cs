@@ -16,9 +16,6 @@ public static class DisplayCheck
     public const string NoDisplayMessage =
         Start + "none was found (DISPLAY and WAYLAND_DISPLAY are not set)." + VirtualDisplayAdvice;
 
-    /// <summary>True when the window can be opened: an X display answers.</summary>
-    public static bool HasDisplay() => Problem() == null;
-
     /// <summary>
     /// Null when the X display named by <c>DISPLAY</c> answers; otherwise the one line to tell the user.
     /// The probes are parameters so the wording of each case can be checked without a display server.

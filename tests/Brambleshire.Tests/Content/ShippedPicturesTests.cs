@@ -14,7 +14,7 @@ public class ShippedPicturesTests
     {
         await UiIcons.Install(ShippedStory.Catalog);
         var names = typeof(UiIcons).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name is not (nameof(UiIcons.Label) or nameof(UiIcons.IconPrefix) or nameof(UiIcons.CursorPrefix)))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string) && f.Name is not (nameof(UiIcons.IconPrefix) or nameof(UiIcons.CursorPrefix)))
             .ToDictionary(f => f.Name, f => (string)f.GetRawConstantValue()!);
         Assert.NotEmpty(names);
 

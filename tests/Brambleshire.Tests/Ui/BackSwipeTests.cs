@@ -32,6 +32,40 @@ public sealed class BackSwipeTests : IDisposable
         Assert.Equal(expected, Menu.BackSwipes);
     }
 
+    // The range is in reference units: a window half as wide needs half the pixels, and the 1080-unit width fits a
+    // window as tall as it is narrow, so 500 units are the same share of the screen everywhere.
+    [Theory]
+    [InlineData(540, 960, 249f, 0)]
+    [InlineData(540, 960, 251f, 1)]
+    [InlineData(270, 1920, 125f, 0)]
+    [InlineData(270, 1920, 126f, 1)]
+    [InlineData(1280, 400, 104f, 0)]
+    [InlineData(1280, 400, 105f, 1)]
+    public void The_swipe_range_is_measured_in_the_canvas_units_of_the_window(int width, int height, float pixels, int expected)
+    {
+        _ui.Pump.Scene.ScreenSize = new System.Numerics.Vector2(width, height);
+
+        Swipe(10f, 10f + pixels);
+
+        Assert.Equal(expected, Menu.BackSwipes);
+    }
+
+    [Theory]
+    [InlineData(200f, 200f, 0)]
+    [InlineData(200f, 201f, 1)]
+    [InlineData(900f, 800f, 0)]
+    public void The_swipe_range_is_the_one_the_styles_give(float range, float pixels, int expected)
+    {
+        using var ui = new ViewSystemFixture().Start(swipeRange: range);
+
+        ui.Frame(10f, pressed: true);
+        ui.Frame(10f + pixels, pressed: true);
+        ui.Frame(10f + pixels);
+        ui.Frame(10f + pixels);
+
+        Assert.Equal(expected, ui.View("Menu").BackSwipes);
+    }
+
     [Fact]
     public void Each_touch_is_measured_from_its_own_start()
     {

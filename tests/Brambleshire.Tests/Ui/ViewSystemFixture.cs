@@ -71,12 +71,15 @@ public sealed class ViewSystemFixture : IDisposable
         _ => throw new ArgumentException("No standard window " + window),
     };
 
-    public ViewSystemFixture Start(UILayer[]? layers = null, PathToViewHolder? mainMenu = null, PathToViewHolder? variablesViewer = null)
+    public ViewSystemFixture Start(UILayer[]? layers = null, PathToViewHolder? mainMenu = null, PathToViewHolder? variablesViewer = null,
+        float? swipeRange = null)
     {
+        var styles = TestStyles.Config(30f, 1f);
+        if (swipeRange is float range) styles.SwipeRange = range;
         var root = new GameObject("Interface", Pump.Scene);
-        var styles = root.AddComponent(new StylesConfigService
+        var service = root.AddComponent(new StylesConfigService
         {
-            ThemePairs = [new UIThemePair { Theme = UITheme.Light, StylesConfig = TestStyles.Config(30f, 1f) }],
+            ThemePairs = [new UIThemePair { Theme = UITheme.Light, StylesConfig = styles }],
         });
         Manager = root.AddComponent(new UISystemManager
         {
@@ -91,7 +94,7 @@ public sealed class ViewSystemFixture : IDisposable
             .RegisterInstance(new GameState())
             .RegisterInstance(Journal)
             .Register<TestPresenter>()
-            .RegisterComponent(styles)
+            .RegisterComponent(service)
             .Register<UIViewsFactory>()
             .RegisterComponent(Manager)
             .Build());
@@ -144,7 +147,8 @@ public sealed class ViewSystemFixture : IDisposable
     /// <summary>Runs one frame with the mouse at <paramref name="x"/> (pixels from the left), its button down or not.</summary>
     public void Frame(float x = 0f, bool pressed = false, params Key[] keys)
     {
-        Input.Apply(new InputSample(new Vector2(x, 960), pressed, Vector2.Zero, keys, []), 1920);
+        float height = Pump.Scene.ScreenSize.Y;
+        Input.Apply(new InputSample(new Vector2(x, height / 2), pressed, Vector2.Zero, keys, []), height);
         Pump.Frames(1);
     }
 

@@ -4,7 +4,7 @@ using System.IO.Compression;
 namespace Brambleshire.Window.Tests.Support;
 
 /// <summary>
-/// A small PNG reader for checking screenshots: 8-bit RGB or RGBA, not interlaced (what the game writes).
+/// A small PNG reader for checking screenshots and shipped pictures: 8-bit RGB, RGBA or palette, not interlaced.
 /// </summary>
 public sealed class PngImage
 {
@@ -48,6 +48,7 @@ public sealed class PngImage
         if (!data.AsSpan(0, 8).SequenceEqual(Signature))
             throw new InvalidDataException(path + " is not a PNG file.");
         int width = 0, height = 0, channels = 0;
+        byte[]? palette = null;
         using var compressed = new MemoryStream();
         for (int at = 8; at < data.Length;)
         {
@@ -63,10 +64,12 @@ public sealed class PngImage
                 channels = body[9] switch
                 {
                     2 => 3,
+                    3 => 1,
                     6 => 4,
-                    _ => throw new InvalidDataException("Only RGB and RGBA PNG files are read here."),
+                    _ => throw new InvalidDataException("Only RGB, RGBA and palette PNG files are read here."),
                 };
             }
+            else if (type == "PLTE") palette = body.ToArray();
             else if (type == "IDAT") compressed.Write(body);
             else if (type == "IEND") break;
             at += 12 + length;
@@ -75,10 +78,10 @@ public sealed class PngImage
         using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
         using var raw = new MemoryStream();
         inflater.CopyTo(raw);
-        return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
+        return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels, palette));
     }
 
-    private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
+    private static byte[] Unfilter(byte[] raw, int width, int height, int channels, byte[]? palette)
     {
         int stride = width * channels;
         var previous = new byte[stride];
@@ -107,6 +110,13 @@ public sealed class PngImage
             for (int x = 0; x < width; x++)
             {
                 int o = (y * width + x) * 4;
+                if (channels == 1)
+                {
+                    int entry = current[x] * 3;
+                    if (palette == null || entry + 2 >= palette.Length) throw new InvalidDataException("A palette PNG without its colour.");
+                    (rgba[o], rgba[o + 1], rgba[o + 2], rgba[o + 3]) = (palette[entry], palette[entry + 1], palette[entry + 2], 255);
+                    continue;
+                }
                 rgba[o] = current[x * channels];
                 rgba[o + 1] = current[x * channels + 1];
                 rgba[o + 2] = current[x * channels + 2];

@@ -11,10 +11,14 @@ namespace Brambleshire.Engine.Input.Script;
 ///     { "frame": 11, "kind": "down" },
 ///     { "frame": 13, "kind": "up",     "x": 270, "y": 480 },
 ///     { "frame": 20, "kind": "scroll", "dy": -2 },
-///     { "frame": 30, "kind": "key",    "key": "V" } ] }
+///     { "frame": 30, "kind": "key",    "key": "V" },
+///     { "frame": 40, "kind": "down",   "target": "SettingsButton" },
+///     { "frame": 50, "kind": "shot",   "path": "shots/settings.png" } ] }
 /// </code>
 /// Frames count from 1, the first frame of the run. x and y are window pixels from the top-left;
-/// "down" and "up" may carry them to move there first; "dx" and "dy" are wheel notches (dy &gt; 0 turns
+/// "down" and "up" may carry them to move there first; "move", "down" and "up" may instead name a "target",
+/// an object of the scene, whose centre the replay looks up when the frame comes; "shot" writes the window's
+/// picture to "path" at the end of its frame; "dx" and "dy" are wheel notches (dy &gt; 0 turns
 /// the wheel up). The button must be up before a "down" and down before an "up", and a "down" and its
 /// "up" need different frames, or the frames in between would never see the button down.
 /// </summary>
@@ -27,6 +31,7 @@ public static class InputScriptReader
         ["up"] = InputScriptEventKind.Up,
         ["scroll"] = InputScriptEventKind.Scroll,
         ["key"] = InputScriptEventKind.Key,
+        ["shot"] = InputScriptEventKind.Shot,
     };
 
     /// <param name="what">How messages name the script, for example "The input script shots/menu.json".</param>
@@ -45,7 +50,7 @@ public static class InputScriptReader
 
     private static InputScriptEvent ReadEvent(System.Text.Json.JsonElement element, string where)
     {
-        var fields = new JsonFields(element, where, "frame", "kind", "x", "y", "dx", "dy", "key");
+        var fields = new JsonFields(element, where, "frame", "kind", "x", "y", "dx", "dy", "key", "target", "path");
         int frame = fields.RequiredInt("frame", 1);
         string kindName = fields.RequiredString("kind");
         if (!Kinds.TryGetValue(kindName, out var kind))
@@ -59,11 +64,22 @@ public static class InputScriptReader
                     throw new FormatException(where + " takes no \"" + name + "\".");
         }
 
+        if (kind is not (InputScriptEventKind.Move or InputScriptEventKind.Down or InputScriptEventKind.Up)) Refuse("target");
+        if (kind != InputScriptEventKind.Shot) Refuse("path");
+        if (fields.Has("target"))
+        {
+            Refuse("x", "y", "dx", "dy", "key");
+            return new InputScriptEvent(frame, kind, Target: fields.RequiredString("target"));
+        }
+
         switch (kind)
         {
             case InputScriptEventKind.Move:
                 Refuse("dx", "dy", "key");
                 return new InputScriptEvent(frame, kind, new Vector2(fields.RequiredFloat("x"), fields.RequiredFloat("y")));
+            case InputScriptEventKind.Shot:
+                Refuse("x", "y", "dx", "dy", "key");
+                return new InputScriptEvent(frame, kind, Path: fields.RequiredString("path"));
             case InputScriptEventKind.Down or InputScriptEventKind.Up:
                 Refuse("dx", "dy", "key");
                 if (fields.Has("x") != fields.Has("y"))

@@ -5,12 +5,11 @@ namespace Brambleshire;
 
 /// <summary>
 /// The screens' icons and the pointer pictures: white shapes on transparent ground, tinted where they are
-/// drawn with the caption colour of their button. They are the catalog's pictures labelled "Icons" at
-/// "icon/" and a name (or "cursor/" and a name); a name the catalog lacks has no picture, and its icon draws nothing.
+/// drawn with the caption colour of their button. They are the catalog's pictures at "icon/" and a
+/// name (or "cursor/" and a name); a name the catalog lacks has no picture, and its icon draws nothing.
 /// </summary>
 public static class UiIcons
 {
-    public const string Label = "Icons";
     public const string IconPrefix = "icon/", CursorPrefix = "cursor/";
 
     public const string Back = "back", Settings = "settings", Language = "language", TextSize = "text_size", Share = "share",
@@ -28,7 +27,9 @@ public static class UiIcons
         var pictures = new Dictionary<string, Picture>(StringComparer.Ordinal);
         foreach (var entry in catalog.Entries)
         {
-            if (entry.Kind != AssetKind.Picture || !entry.HasLabel(Label)) continue;
+            if (entry.Kind != AssetKind.Picture
+                || !(entry.Address.StartsWith(IconPrefix, StringComparison.Ordinal) || entry.Address.StartsWith(CursorPrefix, StringComparison.Ordinal)))
+                continue;
             if (await catalog.LoadByAddress<Picture>(entry.Address) is { } picture)
                 pictures[entry.Address] = picture;
         }

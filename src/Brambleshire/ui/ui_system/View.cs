@@ -12,7 +12,8 @@ namespace Brambleshire.Features.UISystem;
 /// <see cref="Initialize"/> (once), <see cref="BeforeOpen"/> and <see cref="OpenView"/> (each time it
 /// opens). While shown, a view watches for a rightward swipe wider than the theme's swipe range and
 /// raises <see cref="OnBackSwipe"/> when the finger is lifted. The range is in the canvas's reference
-/// units (a share of the 1080-unit reference width), so the same gesture counts at any window size.
+/// units (a share of the 1080-unit reference width), so the same gesture counts at any window size. Only
+/// the view on top of the back stack goes back; a view shown under it is covered.
 /// A subclass that overrides <see cref="OnUpdate"/> or <see cref="OnDisabled"/> calls the base.
 /// </summary>
 public abstract class View : Component
@@ -86,7 +87,8 @@ public abstract class View : Component
         if (_touchIsStarted && distance > _swipeDistance)
         {
             Log.Info("View. Back swipe over {0} units", distance);
-            OnBackSwipe?.Invoke();
+            // Only the screen on top goes back: one shown under it (the chapter under the settings) is covered.
+            if (_uiSystemManager?.ShownTopView() == this) OnBackSwipe?.Invoke();
             ResetSwipe();
         }
         else if (ended)

@@ -69,11 +69,58 @@ public sealed class ShippedStylesTests
             pairs.Add((name, buttons.Title, buttons.Background));
             pairs.Add((name + " under the pointer", buttons.Title, buttons.HoverBackground));
             pairs.Add((name + " pressed", buttons.DownTitle, buttons.DownBackground));
+            pairs.Add((name + " inactive", buttons.InactiveTitle, buttons.InactiveBackground));
         }
+        // The chat's header buttons are see-through: their fill lies over the chat's background.
+        pairs.Add(("header button over the chat", chat.HeaderButtonsStyle.Title, Over(chat.HeaderButtonsStyle.Background, chat.MessengerBackground)));
+        pairs.Add(("inactive header button over the chat", chat.HeaderButtonsStyle.InactiveTitle,
+            Over(chat.HeaderButtonsStyle.InactiveBackground, chat.MessengerBackground)));
+        pairs.Add(("copy toast", ToastTemplate.Ink, ToastTemplate.Fill));
 
         var unreadable = pairs.Where(p => Contrast(p.Text, p.Background) < ReadableContrast)
             .Select(p => $"{p.Where}: {Contrast(p.Text, p.Background):0.00}").ToList();
         Assert.Empty(unreadable);
+    }
+
+    /// <summary>
+    /// What the screens draw straight on the blurred backdrop (titles, descriptions, the switch captions and their
+    /// icons, the variables list, the captions and icons of locale buttons without their fill) must stand out from
+    /// every pixel of the backdrop picture, and so must the button groups' see-through fill laid over it.
+    /// </summary>
+    [Theory]
+    [InlineData(UITheme.Light)]
+    [InlineData(UITheme.Dark)]
+    public async Task Every_text_and_icon_on_the_backdrop_stands_out_from_each_of_its_pixels(UITheme theme)
+    {
+        StylesConfig s = (await ThemePairs()).Single(p => p.Theme == theme).StylesConfig;
+        var backdrop = Brambleshire.Window.Tests.Support.PngImage.Load(s.BlurBackground.Path);
+        var inks = new (string Where, Color32 Ink)[]
+        {
+            ("main text", s.MainText), ("a button's caption without its fill", s.ChoiceButtonStyles.Title),
+            ("a locale button that lost the highlight", s.ChoiceButtonStyles.AlternativeTitle),
+        };
+        var worst = inks.ToDictionary(i => i.Where, _ => double.MaxValue);
+        double worstInGroup = double.MaxValue;
+        for (int y = 0; y < backdrop.Height; y++)
+        for (int x = 0; x < backdrop.Width; x++)
+        {
+            var (r, g, b) = backdrop[x, y];
+            var pixel = new Color32(r, g, b, 255);
+            foreach (var (where, ink) in inks) worst[where] = Math.Min(worst[where], Contrast(ink, pixel));
+            worstInGroup = Math.Min(worstInGroup, Contrast(s.MainText, Over(s.ButtonsContainer, pixel)));
+        }
+
+        var unreadable = worst.Where(w => w.Value < ReadableContrast).Select(w => $"{w.Key}: {w.Value:0.00}").ToList();
+        if (worstInGroup < ReadableContrast) unreadable.Add($"main text on a button group over the backdrop: {worstInGroup:0.00}");
+        Assert.Empty(unreadable);
+    }
+
+    /// <summary><paramref name="top"/> laid over the opaque <paramref name="bottom"/> by its alpha.</summary>
+    private static Color32 Over(Color32 top, Color32 bottom)
+    {
+        float a = top.A / 255f;
+        byte Mix(byte t, byte u) => (byte)Math.Round(t * a + u * (1 - a));
+        return new Color32(Mix(top.R, bottom.R), Mix(top.G, bottom.G), Mix(top.B, bottom.B), 255);
     }
 
     /// <summary>The ratio of the lighter to the darker colour's relative luminance, from 1 to 21; alpha is left out.</summary>

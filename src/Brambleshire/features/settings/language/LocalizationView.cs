@@ -73,6 +73,9 @@ public sealed class LocalizationView : View, ILocalizationSettingsView
         background.Picture = styles.BlurBackground;
         // The locale buttons follow the theme too, or the dark theme would show the light one's captions.
         LocaleButtonRow.Restyle(_localeButtons, styles.ChoiceButtonStyles, _stylesConfigService.CurrentTheme);
+        // The set button too, in its state: otherwise it keeps the inactive colours of the theme it was built in.
+        setButton.UpdateStyle(styles.ChoiceButtonStyles);
+        setButton.SetActive(setButton.IsActive);
     }
 
     private void GoBack() => _uiSystemManager.OpenPreviousView().Forget();
