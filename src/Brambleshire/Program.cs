@@ -74,6 +74,7 @@ public static class Program
             // and then its record files and pictures, read and decoded ahead of the loads.
             Task.Run(AudioDevice.TryOpen).Forget();
             CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly).Forget();
+            StoryScriptWarmUp.Start().Forget();
             Task<AssetCatalog>? catalog = null;
             if (options.SamplePlayerStory == null)
             {

@@ -27,7 +27,8 @@ public sealed class ChapterWindowTests(ITestOutputHelper output)
     public void Played_with_the_mouse_every_step_shows_the_newest_message_and_its_whole_block()
     {
         Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
-        var background = LightChatBackground();
+        // A new game starts in the light theme.
+        var background = ShippedStyles.ChatBackground("light");
 
         // While the chat is shorter than the window its block stands under the messages: look where, one run a step.
         var taps = new List<(int X, int Y)> { PlayButton };
@@ -89,15 +90,6 @@ public sealed class ChapterWindowTests(ITestOutputHelper output)
         "{ \"frame\": " + frame + ", \"kind\": \"" + kind + "\", \"x\": " + x + ", \"y\": " + y + " }";
 
     private static string Event(int frame, string kind) => "{ \"frame\": " + frame + ", \"kind\": \"" + kind + "\" }";
-
-    /// <summary>The chat's background colour in the light theme, in which a new game starts.</summary>
-    private static (byte R, byte G, byte B) LightChatBackground()
-    {
-        using var styles = JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "config", "styles", "light.json")));
-        string hex = styles.RootElement.GetProperty("ChapterProcessStyles").GetProperty("MessengerBackground").GetString()!;
-        byte Part(int at) => byte.Parse(hex.AsSpan(at, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return (Part(1), Part(3), Part(5));
-    }
 
     /// <summary>For each window row below the header, whether anything but the chat's background shows in it.</summary>
     private static bool[] Rows(PngImage image, (byte R, byte G, byte B) background)

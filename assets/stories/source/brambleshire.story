@@ -86,7 +86,7 @@ board Chapter one: The Stopped Clock
 @ pie
   by hettie
   en Top of the stairs, second door. And take this pie, eel and leek, my mother's recipe. Folk up the hill get hungry.
-  ru Наверх по лестнице, вторая дверь. И вот, возьми пирог — угорь с пореем, мамин рецепт. Кто наверху живёт, тот вечно голодный.
+  ru Наверх по лестнице, вторая дверь. И вот, возьми пирог — угорь с пореем, мамин рецепт. Кто на холме живёт, тот вечно голодный.
   code hasPie = true
   -> hub-intro
 
@@ -143,7 +143,7 @@ board Chapter one: The Stopped Clock
 @ ask-odd
   by hettie
   en Odd? Little Nettle from the marsh was seen in the churchyard that night, with a sack. I'm not saying anything. I'm just saying.
-  ru Странного? Крапиву, девчонку с болота, видели той ночью на церковном дворе. С мешком. Я ничего не говорю. Я просто говорю.
+  ru Странного? Крапиву, девчонку с болота, видели той ночью на церковном дворе. С мешком. Я ни на что не намекаю. Просто говорю.
   code clues += 1
   code sawNettle = true
   -> notebook
@@ -209,8 +209,8 @@ board Chapter one: The Stopped Clock
 
 @ ivy
   by tamsin
-  en Halfway up the ivy starts to peel away from the stones with a soft, unhappy sound.
-  ru На полпути плющ начинает отходить от камней с тихим, недовольным треском.
+  en Halfway there. Oh. Oh no. The ivy is peeling away from the stones.
+  ru Полпути позади. Ой. Нет-нет-нет. Плющ отходит от камней.
   * Keep climbing | Лезть дальше -> fall
   * Climb back down | Спуститься обратно -> tower-door
 
@@ -256,14 +256,14 @@ board Chapter one: The Stopped Clock
 @ tell-truth
   by tamsin
   en The bread won't rise, the sun won't come up and the fog gets thicker every night. That isn't fine.
-  ru Хлеб не поднимается, солнце не встаёт, а туман с каждой ночью гуще. Это не «в порядке».
+  ru Хлеб не поднимается, солнце не встаёт, а туман с каждой ночью гуще. Какой уж тут порядок.
   code rookTrust += 1
   -> rook-sigh
 
 @ rook-sigh
   by rook
   en No. It isn't. Come in, then. Quietly.
-  ru Нет. Не в порядке. Заходи уж. Только тихо.
+  ru Никакого. Заходи уж. Только тихо.
   -> inside
 
 @ wait-door
@@ -294,7 +294,7 @@ board Chapter one: The Stopped Clock
 @ rook-wheel
   by rook
   en Gone. Taken the night it stopped. And the lock wasn't forced.
-  ru Нет. Забрали в ту ночь, когда часы встали. И замок никто не ломал.
+  ru Нет его. Забрали в ту ночь, когда часы встали. И замок никто не ломал.
   * Did you take it? | Это вы его взяли? -> accuse
   * Who else has a key? | У кого ещё есть ключ? -> who-key
   * Search the floor | Осмотреть пол -> floor
@@ -590,7 +590,7 @@ board Chapter two: The Marsh Lights
 @ together
   by nettle
   en You'd do that? Stand at the louvres with me, with Rook's lantern, at the stroke?
-  ru Ты бы правда так сделала? Встала бы со мной у ставен, с фонарём Рука, в самый удар?
+  ru Ты бы правда так сделала? Встала бы со мной у ставен, с фонарём Рука, когда пробьёт полночь?
   -> together-yes
 
 @ together-yes
@@ -606,7 +606,7 @@ board Chapter two: The Marsh Lights
   en Take it. I'll say goodbye to him again. I've had practice.
   ru Бери. Я попрощаюсь с ним ещё раз. Мне не впервой.
   * Take the wheel | Взять колесо -> take-wheel
-  * Offer a bargain: your hours for his | Предложить уговор: твои часы за его -> bargain
+  * Offer a bargain: your hours for his | Предложить уговор: своё время в обмен на его -> bargain
 
 @ take-wheel
   by tamsin
@@ -646,7 +646,7 @@ board Chapter two: The Marsh Lights
 @ give-up
   by tamsin
   en Keep it, then. I won't wrestle a grieving girl for a gear.
-  ru Оставь себе. Я не стану отнимать шестерёнку у девчонки, у которой горе.
+  ru Оставь себе. Я не стану вырывать шестерёнку у девчонки, у которой такое горе.
   -> walk-back
 
 @ walk-back
@@ -689,7 +689,7 @@ board Chapter two: The Marsh Lights
 @ rook-grumbles
   by rook
   en Don't drop it down the stairs.
-  ru Только не урони его с лестницы.
+  ru Только не урони его на лестнице.
   -> fit
 
 @ fit
@@ -723,7 +723,7 @@ board Chapter two: The Marsh Lights
   * Set the hands to midnight and push the pendulum | Выставить полночь и толкнуть маятник -> end-clock
   * Push the pendulum and set the hands after | Толкнуть маятник, а стрелки выставить потом -> end-thirteen
   * Fix it by the book and leave at once | Починить по правилам и сразу уехать -> end-report
-  * Ask Rook to teach you the tower | Попросить Рука научить тебя башне -> keeper-check
+  * Ask Rook to teach you the tower | Попросить Рука научить тебя смотреть за башней -> keeper-check
 
 ? keeper-check
   if rookTrust >= 2 -> end-keeper
@@ -783,8 +783,8 @@ board Chapter two: The Marsh Lights
   title The Bronze Wheel
   ending 8
   picture endings/ending-08.png
-  en You melt down the old brass weights and cast a wheel of your own. The clock runs again, but the bell never quite finds its voice. The lights keep dancing over the marsh, and Nettle waves to them every night.
-  ru Ты переплавляешь старые латунные гири и отливаешь своё колесо. Часы снова идут, но колокол так и не находит прежнего голоса. Огоньки по-прежнему пляшут над болотом, и Крапива каждую ночь машет им рукой.
+  en You melt down the bell's spare bronze clapper and cast a wheel of your own. The clock runs again, but the bell never quite finds its voice. The lights keep dancing over the marsh, and Nettle waves to them every night.
+  ru Ты переплавляешь запасной бронзовый язык колокола и отливаешь своё колесо. Часы снова идут, но колокол так и не находит прежнего голоса. Огоньки по-прежнему пляшут над болотом, и Крапива каждую ночь машет им рукой.
 
 @ end-thirteen
   title Thirteen Strokes

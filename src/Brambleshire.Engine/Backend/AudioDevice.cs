@@ -25,24 +25,39 @@ public static class AudioDevice
             return OpenOnce();
     }
 
+    /// <summary>Opens the sound output and says whether it is ready: raylib's, unless a test stands in a machine without one (null: raylib's again).</summary>
+    internal static Func<bool>? Opener
+    {
+        get => _opener;
+        set => _opener = value ?? OpenRaylib;
+    }
+
+    private static Func<bool> _opener = OpenRaylib;
+
     private static bool OpenOnce()
     {
         if (_tried) return IsReady;
         _tried = true;
+        IsReady = _opener();
+        if (!IsReady)
+            Log.Warning("AudioDevice. TryOpen. No sound device could be opened; the game goes on silently.");
+        return IsReady;
+    }
+
+    private static bool OpenRaylib()
+    {
         try
         {
             NativeLogs.Install();
             Raylib.InitAudioDevice();
-            IsReady = Raylib.IsAudioDeviceReady();
-            if (IsReady) Raylib.SetAudioStreamBufferSizeDefault((int)StreamBufferFrames);
+            if (!Raylib.IsAudioDeviceReady()) return false;
+            Raylib.SetAudioStreamBufferSizeDefault((int)StreamBufferFrames);
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            IsReady = false;
+            return false;
         }
-        if (!IsReady)
-            Log.Warning("AudioDevice. TryOpen. No sound device could be opened; the game goes on silently.");
-        return IsReady;
     }
 
     public static void Close()

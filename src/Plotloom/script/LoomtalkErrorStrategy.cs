@@ -18,7 +18,11 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
     // Past the outermost rule only the end of input may follow.
     private static readonly Follow Outermost = new(TokenMask.EndOfInput, 0);
 
-    private readonly Dictionary<RuleContext, Follow> _byInvocation = new(ReferenceEqualityComparer.Instance);
+    // The follow sets of the invocations in progress, by depth (the outermost rule at 0): an entry holds while
+    // its invocation is the one at that depth. Kept by depth rather than by invocation, so that a deep parse with
+    // thousands of errors keeps one entry per level, not one for every invocation it ever recovered in.
+    private RuleContext?[] _invocations = new RuleContext?[64];
+    private Follow[] _follows = new Follow[64];
     private readonly Stack<RuleContext> _unknown = new();
 
     public override void Recover(Parser recognizer, RecognitionException e)
@@ -32,7 +36,7 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
         lastErrorIndex = tokens.Index;
         lastErrorStates ??= new Antlr4.Runtime.Misc.IntervalSet();
         lastErrorStates.Add(recognizer.State);
-        DropUntil(recognizer, Of(recognizer.Context).Recovery);
+        DropUntil(recognizer, Of(recognizer, recognizer.Context).Recovery);
     }
 
     public override void Sync(Parser recognizer)
@@ -67,14 +71,14 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
             case StateType.StarLoopBack:
             case StateType.PlusLoopBack:
                 ReportUnwantedToken(recognizer);
-                DropUntil(recognizer, Expected(atn, state, recognizer.Context) | Of(recognizer.Context).Recovery);
+                DropUntil(recognizer, Expected(recognizer, state, recognizer.Context) | Of(recognizer, recognizer.Context).Recovery);
                 break;
         }
     }
 
     protected override IToken? SingleTokenDeletion(Parser recognizer)
     {
-        if (!TokenMask.Contains(Expected(recognizer.Atn, recognizer.State, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(2)))
+        if (!TokenMask.Contains(Expected(recognizer, recognizer.State, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(2)))
             return null;
         ReportUnwantedToken(recognizer);
         recognizer.Consume();
@@ -87,46 +91,53 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
     {
         var atn = recognizer.Atn;
         var afterMissing = atn.states[recognizer.State].Transition(0).target;
-        if (!TokenMask.Contains(Expected(atn, afterMissing.stateNumber, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(1)))
+        if (!TokenMask.Contains(Expected(recognizer, afterMissing.stateNumber, recognizer.Context), ((ITokenStream)recognizer.InputStream).LA(1)))
             return false;
         ReportMissingToken(recognizer);
         return true;
     }
 
     protected override Antlr4.Runtime.Misc.IntervalSet GetExpectedTokens(Parser recognizer) =>
-        TokenMask.ToSet(Expected(recognizer.Atn, recognizer.State, recognizer.Context));
+        TokenMask.ToSet(Expected(recognizer, recognizer.State, recognizer.Context));
 
     protected override Antlr4.Runtime.Misc.IntervalSet GetErrorRecoverySet(Parser recognizer) =>
-        TokenMask.ToSet(Of(recognizer.Context).Recovery);
+        TokenMask.ToSet(Of(recognizer, recognizer.Context).Recovery);
 
     protected override void ReportInputMismatch(Parser recognizer, InputMismatchException e)
     {
-        var expected = TokenMask.ToSet(Expected(recognizer.Atn, e.OffendingState, e.Context));
+        var expected = TokenMask.ToSet(Expected(recognizer, e.OffendingState, e.Context));
         NotifyErrorListeners(recognizer,
             "mismatched input " + GetTokenErrorDisplay(e.OffendingToken) + " expecting " + expected.ToString(recognizer.Vocabulary), e);
     }
 
     /// <summary>The tokens that may come next at <paramref name="state"/> of the invocation <paramref name="context"/>, looking past the rules that can end here.</summary>
-    private ulong Expected(ATN atn, int state, RuleContext? context)
+    private ulong Expected(Parser recognizer, int state, RuleContext? context)
     {
-        ulong within = TokenMask.WithinRule(atn, state);
-        return (within & TokenMask.RuleEnd) == 0 ? within : (within & ~TokenMask.RuleEnd) | Of(context).AfterRule;
+        ulong within = TokenMask.WithinRule(recognizer.Atn, state);
+        return (within & TokenMask.RuleEnd) == 0 ? within : (within & ~TokenMask.RuleEnd) | Of(recognizer, context).AfterRule;
     }
 
     /// <summary>
     /// The follow sets of an invocation. The invocations between it and the nearest one already known
-    /// are worked out from the outside in, each from its caller's, so every invocation is worked out once.
+    /// are worked out from the outside in, each from its caller's, so every invocation is worked out once
+    /// while it is in progress.
     /// </summary>
-    private Follow Of(RuleContext? context)
+    private Follow Of(Parser recognizer, RuleContext? context)
     {
-        var atn = LoomtalkParser._ATN;
+        // Recovery asks about the rule in progress, whose depth the parser counts; any other is worked out afresh.
+        int depth = context == recognizer.Context ? ((LoomtalkParserBase)recognizer).RuleDepth - 1 : -1;
         var known = Outermost;
-        for (var c = context; c != null && c.invokingState >= 0; c = c.Parent)
+        var c = context;
+        for (; c != null && c.invokingState >= 0; c = c.Parent, depth--)
         {
-            if (_byInvocation.TryGetValue(c, out known)) break;
-            known = Outermost;
+            if (depth >= 0 && depth < _invocations.Length && _invocations[depth] == c)
+            {
+                known = _follows[depth];
+                break;
+            }
             _unknown.Push(c);
         }
+        var atn = recognizer.Atn;
         while (_unknown.TryPop(out var invocation))
         {
             var call = (RuleTransition)atn.states[invocation.invokingState].Transition(0);
@@ -135,9 +146,20 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
             known = new Follow(
                 AfterRule: (next & TokenMask.RuleEnd) == 0 ? next : tokens | known.AfterRule,
                 Recovery: tokens | known.Recovery);
-            _byInvocation[invocation] = known;
+            if (++depth >= 0) Keep(depth, invocation, known);
         }
         return known;
+    }
+
+    private void Keep(int depth, RuleContext invocation, Follow follow)
+    {
+        if (depth >= _invocations.Length)
+        {
+            Array.Resize(ref _invocations, Math.Max(depth + 1, _invocations.Length * 2));
+            Array.Resize(ref _follows, _invocations.Length);
+        }
+        _invocations[depth] = invocation;
+        _follows[depth] = follow;
     }
 
     private static void DropUntil(Parser recognizer, ulong stopAt)

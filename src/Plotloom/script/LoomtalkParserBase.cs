@@ -51,6 +51,9 @@ public abstract class LoomtalkParserBase : Parser
 
     private int _ruleDepth;
 
+    /// <summary>How many rules are in progress; the rule being parsed is the outermost one when this is 1.</summary>
+    internal int RuleDepth => _ruleDepth;
+
     /// <summary>
     /// Every rule is a nested call: a text nested deeper than the thread allows ends the parse with
     /// <see cref="InsufficientExecutionStackException"/> instead of ending the process. The depth is

@@ -6,16 +6,30 @@ using Brambleshire.Engine.Tests.Support;
 
 namespace Brambleshire.Engine.Tests.Audio;
 
-/// <summary>The source over the real sound device: one test for a machine with a sound card, one for a machine without.</summary>
+/// <summary>The source over the sound device: the real one (CI gives it a silent one), and one that does not open, as on a machine without a sound card.</summary>
 public sealed class MusicSourceTests : IDisposable
 {
     private readonly ClipFolder _clips = new();
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_sound_device_clips_play_silently_and_the_log_says_so_once()
     {
-        Skip.If(AudioDevice.TryOpen(), "this machine has a sound device");
+        // A machine without a sound card, on any machine: the device does not open.
         AudioDevice.Forget();
+        AudioDevice.Opener = () => false;
+        try
+        {
+            PlayTwoClipsWithoutADevice();
+        }
+        finally
+        {
+            AudioDevice.Opener = null;
+            AudioDevice.Forget();
+        }
+    }
+
+    private void PlayTwoClipsWithoutADevice()
+    {
         using var log = new LogCapture();
         var loop = new GameLoop();
         using var source = new MusicSource();

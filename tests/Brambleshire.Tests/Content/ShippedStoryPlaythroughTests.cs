@@ -86,22 +86,29 @@ public sealed class ShippedStoryPlaythroughTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Exports))]
-    public void Deaths_lead_back_to_their_save_point_and_the_permanent_death_offers_only_a_restart(string export)
+    public void Deaths_lead_back_to_their_save_point_a_new_run_resumes_there_and_the_permanent_death_offers_only_a_restart(string export)
     {
-        using var walk = Walk(export).Play(Chapters.ChapterOne);
-        walk.Take("clock-first", "leave-inn", "sleep");
-        Assert.Equal("tower-door", walk.Current.ElementId);
-        Assert.Equal("tower-door", walk.State.GameplayData.LastSavePointSave!.ElementID);
-        Assert.Equal(false, walk.Variable("hasPie"));
+        SavePointSave savePoint;
+        using (var first = Walk(export).Play(Chapters.ChapterOne))
+        {
+            first.Take("clock-first", "leave-inn", "sleep");
+            Assert.Equal("tower-door", first.Current.ElementId);
+            Assert.Equal("tower-door", first.State.GameplayData.LastSavePointSave!.ElementID);
 
-        walk.Take("ivy", "fall");
-        Assert.True(walk.Current.IsDeath);
-        Assert.Equal("Death", walk.Current.Title);
-        walk.Take("tower-door");
-        Assert.Equal("tower-door", walk.Current.ElementId);
-        var savePoint = walk.Stage.Stored().GameplayData.LastSavePointSave!;
-        Assert.Equal("tower-door", savePoint.ElementID);
-        Assert.False(string.IsNullOrWhiteSpace(savePoint.VariablesSave));
+            first.Take("ivy", "fall");
+            Assert.True(first.Current.IsDeath);
+            Assert.Equal("Death", first.Current.Title);
+            first.Take("tower-door");
+            Assert.Equal("tower-door", first.Current.ElementId);
+            savePoint = first.Stage.Stored().GameplayData.LastSavePointSave!;
+            Assert.Equal("tower-door", savePoint.ElementID);
+        }
+
+        // A new program run resumes at the save point the retry led back to, with the variables stored there.
+        using var walk = Walk(export).Resume();
+        Assert.Equal("tower-door", Assert.Single(walk.Stage.Shown).ElementId);
+        Assert.Equal(savePoint.VariablesSave, walk.Stage.Project.SaveVariables());
+        Assert.Equal(false, walk.Variable("hasPie"));
 
         // Without the pie the keeper's door offers two ways; without the lantern the marsh lights come close.
         walk.Take("knock");
@@ -130,15 +137,12 @@ public sealed class ShippedStoryPlaythroughTests : IDisposable
         using (var first = Walk("brambleshire-en.json").Play(Chapters.ChapterOne))
             first.Take("room", "ask-stop", "ask-keeper");
 
-        using var walk = new StoryWalk("brambleshire-ru.json", Shipped.Value, _folder);
-        walk.Stage.Init(walk.State.ChapterStartState.StartChapterElementId);
-        Assert.Equal("ask-keeper", walk.Stage.Shown[0].ElementId);
+        using var walk = Walk("brambleshire-ru.json").Resume();
         // The language changed with the program run: the same place, in the other language, its script not run again.
+        Assert.Equal(["ask-keeper", "notebook", "hub"], walk.Stage.Shown.Select(d => d.ElementId));
         Assert.StartsWith("Сайлас Рук.", walk.Stage.Shown[0].Description);
         Assert.Equal(2, walk.Variable("clues"));
-        walk.Stage.Choose("ask-keeper", 0, isPlayerChoice: false);
-        Assert.EndsWith(" 2 / 4", walk.Current.Description);
-        walk.Stage.Choose("notebook", 0, isPlayerChoice: false);
+        Assert.EndsWith(" 2 / 4", walk.Stage.Shown[1].Description);
         Assert.Equal(["ask-fog", "ask-odd", "leave-inn"], walk.Offered);
     }
 }

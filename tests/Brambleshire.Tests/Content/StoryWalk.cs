@@ -46,6 +46,13 @@ internal sealed class StoryWalk : IDisposable
         return Follow();
     }
 
+    /// <summary>Opens the chapter screen on the stored state, as after a new program run's Continue.</summary>
+    public StoryWalk Resume()
+    {
+        Stage.Init(State.ChapterStartState.StartChapterElementId);
+        return Follow();
+    }
+
     /// <summary>Taps the choices leading to these elements, one after another.</summary>
     public StoryWalk Take(params string[] targets)
     {

@@ -14,14 +14,18 @@ public sealed partial class ProjectMaker
     /// </summary>
     private void RequireNoClosedLoops()
     {
-        // Every loop passes through a condition that leads into a branch or a condition; most stories have none.
-        if (!_conditions.Made().Any(made => made is Condition { Output.Target: Branch or Condition }))
-            return;
+        // Every loop passes through a condition that leads into a branch or a condition, so the walks start
+        // where such a condition leads; most stories have few, and the walks stay near them.
+        var starts = new List<INode>();
+        foreach (var made in _conditions.Made())
+            if (Successor((INode)made, 0) is var (entered, _))
+                starts.Add(entered);
+        if (starts.Count == 0) return;
         var done = new HashSet<INode>(ReferenceEqualityComparer.Instance);
         var onWay = new Dictionary<INode, int>(ReferenceEqualityComparer.Instance);
         var way = new List<(INode Node, Connection? Entered)>();
         var next = new Stack<int>();
-        foreach (var start in _branches.Made().Concat(_conditions.Made()).Cast<INode>())
+        foreach (var start in starts)
         {
             if (done.Contains(start)) continue;
             way.Add((start, null));
