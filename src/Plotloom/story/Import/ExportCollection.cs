@@ -51,13 +51,13 @@ internal sealed class ExportCollection : ISpanKeyedStrings
     /// <summary>The collection's own instance of an id given as characters, so that references share one string.</summary>
     public bool TryGetId(ReadOnlySpan<char> id, out string key) => _slotsBySpan.TryGetValue(id, out key!, out _);
 
-    /// <summary>The record with that id; a missing record is an import error.</summary>
-    public ExportRecord Record(string id)
+    /// <summary>The record with that id, its keys read into <paramref name="slots"/>; a missing record is an import error.</summary>
+    public ExportRecord Record(string id, RecordShape shape, ref RecordSlots slots)
     {
         ref var slot = ref Slot(id);
         return Unsafe.IsNullRef(ref slot)
             ? throw new ProjectImportException(Name, id, null, "no record has this id")
-            : new ExportRecord(Name, id, slot.Record);
+            : new ExportRecord(Name, id, slot.Record, shape, ref slots);
     }
 
     /// <summary>The objects made so far.</summary>
