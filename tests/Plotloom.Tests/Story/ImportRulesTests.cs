@@ -41,6 +41,21 @@ public class ImportRulesTests
     }
 
     [Fact]
+    public void Ids_beyond_ascii_and_escaped_ids_name_the_same_record()
+    {
+        // The board lists "é2" escaped; the connection names it as it stands.
+        var json = StoryFiles.MiniJson.Replace("\"e2\"", "\"\u00e92\"").Replace("[\"e1\", \"\u00e92\"]", "[\"e1\", \"\\u00e92\"]");
+        Assert.Contains("\\u00e92", json);
+
+        var project = StoryFiles.Import(json);
+
+        var listed = project.boards.Single().Nodes.OfType<Element>().Last();
+        var reached = project.boards.Single().Nodes.OfType<Condition>().Single(condition => condition.Id == "d1").Output!.Target;
+        Assert.Equal("\u00e92", listed.Id);
+        Assert.Same(listed, reached);
+    }
+
+    [Fact]
     public void An_export_wrapped_in_a_project_key_imports_the_same()
     {
         var bare = StoryFiles.Import(StoryFiles.Mini());

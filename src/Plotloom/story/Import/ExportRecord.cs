@@ -164,15 +164,14 @@ internal readonly ref struct ExportRecord
     }
 
     /// <summary>
-    /// The table's instance of a string value, found without making a string, or null. The raw value keeps
-    /// its quotes and escapes, so only plain ASCII text short enough for the stack is widened and looked up.
+    /// The table's instance of a string value, found by its bytes without making a string, or null. The raw
+    /// value keeps its escapes, so only text without one, short enough to be an id, is looked up.
     /// </summary>
     private static string? Known(JsonElement value, ISpanKeyedStrings table)
     {
         var raw = JsonMarshal.GetRawUtf8Value(value)[1..^1];
         if (raw.Length > MaxQuickIdBytes || raw.IndexOf((byte)'\\') >= 0) return null;
-        Span<char> text = stackalloc char[raw.Length];
-        return Ascii.ToUtf16(raw, text, out _) == OperationStatus.Done && table.TryGetId(text, out var known) ? known : null;
+        return table.TryGetId(raw, out var known) ? known : null;
     }
 
     /// <summary>The record's position: both coordinates required numbers.</summary>
