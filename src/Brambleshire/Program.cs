@@ -71,9 +71,12 @@ public static class Program
             if (options.WindowSize is var (width, height)) hostOptions = hostOptions with { Width = width, Height = height };
             var host = new GameHost(window, hostOptions);
             // While the window opens (most of a start-up's wait): the sound device, the catalog's manifest,
-            // and then its record files and pictures, read and decoded ahead of the loads.
+            // and then its record files and pictures, read and decoded ahead of the loads; and the one-time
+            // set-up of the code, the script parser and the save writer, ahead of their first use in play.
             Task.Run(AudioDevice.TryOpen).Forget();
             CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly).Forget();
+            StoryScriptWarmUp.Start().Forget();
+            Task.Run(GameStateSerializer.WarmUp).Forget();
             Task<AssetCatalog>? catalog = null;
             if (options.SamplePlayerStory == null)
             {

@@ -8,7 +8,7 @@ namespace Brambleshire.Window.Tests;
 /// (the Russian pass picks the second locale button, which is Russian):
 /// the chapters menu, the settings, language, font-size, contact and share screens, the variables viewer over the
 /// settings and over a chapter, the chapter, the restart pop-up, the second card and the endings gallery. Each
-/// screen is photographed (the pictures stay in the temporary folder the test names) with a report of its
+/// screen is photographed (the pictures stay in a temporary folder "screen-walk-WIDTHxHEIGHT", named in any failure) with a report of its
 /// tappable elements, which must lie inside the window and carry a caption or an icon.
 /// </summary>
 public abstract class ScreenWalkTests(int width, int height, params string[] passes)
@@ -17,8 +17,8 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
     public void Every_screen_in_both_themes_and_languages_lies_inside_the_window()
     {
         Skip.If(GameProcess.NoDisplayReason != null, GameProcess.NoDisplayReason);
-        string folder = Path.Combine(Path.GetTempPath(), "brambleshire-screen-walk", width + "x" + height);
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        // A folder of its own each run (other checkouts may run the suite at the same time); its name ends with the size.
+        string folder = Path.Combine(GameProcess.NewTempFolder(), "screen-walk-" + width + "x" + height);
         Directory.CreateDirectory(folder);
         string data = Path.Combine(folder, "data");
 
@@ -45,13 +45,13 @@ public abstract class ScreenWalkTests(int width, int height, params string[] pas
         foreach (string shot in script.Shots)
         {
             var png = script.PathOf(shot);
-            Assert.True(File.Exists(png), shot + " was not taken; the log: " + File.ReadAllText(Path.Combine(data, "brambleshire.log")));
+            Assert.True(File.Exists(png), shot + " was not taken in " + folder + "; the log: " + File.ReadAllText(Path.Combine(data, "brambleshire.log")));
             Assert.True(PngImage.Load(png).DistinctColours() > 20, shot + " is nearly blank");
             var report = JsonSerializer.Deserialize<ScreenReport.Report>(File.ReadAllText(png + ".json"))!;
             Assert.Equal((width, height), ((int)report.WindowWidth, (int)report.WindowHeight));
             string screen = shot[(shot.IndexOf('-', shot.IndexOf('-') + 1) + 1)..];
             Assert.True(report.Elements.Any(e => e.Path.EndsWith(Expected[screen], StringComparison.Ordinal) && InView(e)),
-                shot + " does not show " + Expected[screen] + ": " + string.Join(", ", report.Elements.Select(e => e.Name + " (" + e.Text + ")")));
+                folder + ": " + shot + " does not show " + Expected[screen] + ": " + string.Join(", ", report.Elements.Select(e => e.Name + " (" + e.Text + ")")));
             foreach (var e in report.Elements)
             {
                 // A clipped element (in a list) must have its clipping area inside the window; any other element itself.

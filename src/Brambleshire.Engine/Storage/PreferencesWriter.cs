@@ -1,3 +1,5 @@
+using Brambleshire.Engine.Diagnostics;
+
 namespace Brambleshire.Engine.Storage;
 
 /// <summary>
@@ -16,6 +18,7 @@ internal sealed class PreferencesWriter
     private readonly string _filePath;
     private (IReadOnlyDictionary<string, string> Values, Action<Exception?> Finished)? _pending;
     private bool _running;
+    private bool _folderFlushFailed;
 
     private PreferencesWriter(string filePath) => _filePath = filePath;
 
@@ -95,7 +98,19 @@ internal sealed class PreferencesWriter
             TryDelete(TemporaryPath);
             throw;
         }
-        DirectorySync.Flush(Path.GetDirectoryName(_filePath)!);
+        // The new file is in place; flushing its folder only makes the rename survive a power cut. A file
+        // system that cannot flush a folder must not make every save look failed: it is said once.
+        try
+        {
+            DirectorySync.Flush(Path.GetDirectoryName(_filePath)!);
+        }
+        catch (IOException e)
+        {
+            if (!_folderFlushFailed)
+                Log.Warning("PreferencesWriter. Write. The folder of {0} could not be flushed to disk ({1}); saves are written, but a power cut right after one may bring back the one before.",
+                    _filePath, e.Message);
+            _folderFlushFailed = true;
+        }
     }
 
     private static void TryDelete(string path)

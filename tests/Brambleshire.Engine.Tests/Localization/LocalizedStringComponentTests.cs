@@ -44,31 +44,41 @@ public sealed class LocalizedStringComponentTests : IDisposable
     [Fact]
     public void A_text_still_loading_never_overwrites_a_newer_one()
     {
+        var reported = new List<(string Text, string Locale)>();
+        _component.StringChanged += text => reported.Add((text, _f.Localization.SelectedLocale!.Code));
         _f.OnMainThread(() =>
         {
             _component.SetReference(new LocalizedStringReference("Popup", "Okay"));   // the table is not loaded yet
             _f.Localization.SelectedLocale = _f.Locale("en");
         });
-        _f.Until(() => _texts.Count >= 1);
+        _f.Until(() => _texts.LastOrDefault() == "Okay");
         _f.Settle("Popup");
 
-        Assert.Equal(["Okay"], _texts);
+        // A table read fast enough to be back before the locale changes is reported at once, in its own
+        // locale; a Russian text coming back once English is selected is the fault this looks for.
+        Assert.Equal("Okay", _texts[^1]);
+        Assert.Contains(reported, r => r == ("Okay", "en"));
+        Assert.All(reported, r => Assert.Contains(r, new[] { ("Okay", "en"), ("Хорошо", "ru") }));
     }
 
     [Fact]
     public void Clearing_the_entry_cancels_a_text_still_loading_and_stops_the_updates()
     {
+        int reportedBeforeClearing = -1;
         _f.OnMainThread(() =>
         {
             _component.Table = "Popup";
             _component.Entry = "Okay";
+            // A table read fast enough is back, and reported, before the next line.
+            reportedBeforeClearing = _texts.Count;
             _component.Entry = null;
         });
         _f.Settle("Popup");
         _f.OnMainThread(() => _f.Localization.SelectedLocale = _f.Locale("en"));
         _f.Settle("Popup");
 
-        Assert.Empty(_texts);
+        Assert.Equal(reportedBeforeClearing, _texts.Count);
+        Assert.All(_texts, text => Assert.Equal("Хорошо", text));
     }
 
     [Fact]

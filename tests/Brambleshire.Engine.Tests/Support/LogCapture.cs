@@ -4,7 +4,7 @@ namespace Brambleshire.Engine.Tests.Support;
 
 /// <summary>
 /// Collects the log lines written while it lives. Tests run in parallel, so look for lines of your own,
-/// or keep only those written on the thread that made the capture.
+/// keep only those written on the thread that made the capture, or only those a condition accepts.
 /// </summary>
 public sealed class LogCapture : IDisposable
 {
@@ -12,14 +12,22 @@ public sealed class LogCapture : IDisposable
     private readonly IDisposable _sink;
 
     public LogCapture(bool thisThreadOnly = false)
+        : this(OnThread(Environment.CurrentManagedThreadId, thisThreadOnly))
     {
-        int thread = Environment.CurrentManagedThreadId;
+    }
+
+    /// <param name="accept">Asked on the writing thread, as each line is written: whether to keep it.</param>
+    public LogCapture(Func<bool> accept)
+    {
         _sink = Log.AddSink((level, message) =>
         {
-            if (thisThreadOnly && Environment.CurrentManagedThreadId != thread) return;
+            if (!accept()) return;
             lock (_lines) _lines.Add((level, message));
         });
     }
+
+    private static Func<bool> OnThread(int thread, bool thisThreadOnly) =>
+        () => !thisThreadOnly || Environment.CurrentManagedThreadId == thread;
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {

@@ -1,3 +1,4 @@
+using Brambleshire.Engine.Backend;
 using Brambleshire.Configs;
 using Brambleshire.Configs.ConfigsLoading;
 using Brambleshire.Core;
@@ -169,6 +170,31 @@ internal sealed class ChapterScreenStage : IDisposable
         return rect.Min.X >= area.Min.X - slack && rect.Max.X <= area.Max.X + slack &&
                rect.Min.Y >= area.Min.Y - slack && rect.Max.Y <= area.Max.Y + slack;
     }
+
+    /// <summary>What one draw of the scene asks the renderer for, in window pixels.</summary>
+    public List<DrawCall> DrawCalls()
+    {
+        var renderer = Chat.Renderer;
+        renderer.ResetCounters();
+        renderer.Recording = true;
+        Chat.Stage.Pump.Scene.Draw(renderer);
+        renderer.Recording = false;
+        return renderer.Calls.ToList();
+    }
+
+    /// <summary>The canvas the chapter screen lies on.</summary>
+    public Canvas ScreenCanvas
+    {
+        get
+        {
+            for (var o = View.GameObject; o != null; o = o.Parent)
+                if (o.GetComponent<Canvas>() is { } canvas) return canvas;
+            throw new InvalidOperationException("The chapter screen lies on no canvas.");
+        }
+    }
+
+    /// <summary><paramref name="rect"/> of the screen's canvas in window pixels, as the draw calls give them.</summary>
+    public Rect ToPixels(Rect rect) => Canvas.ToPixels(rect, ScreenCanvas.ScaleFactor, Chat.Stage.Pump.Scene.ScreenSize.Y);
 
     /// <summary>Settles, then lets the chat's glide to the new content finish.</summary>
     public ChapterScreenStage SettleOnScreen()

@@ -35,6 +35,7 @@ internal sealed class ChapterStage : IDisposable
     {
         _ownsFolder = folder == null;
         _folder = folder ?? new TempFolder();
+        FrameLog = new LogCapture(() => SynchronizationContext.Current == Pump.Loop.Context);
         State = GameStateSerializer.LoadGameState(PreferencesStore.Open(_folder.Path), TimeProvider.System);
         Configs.ChaptersDataConfigs.ChapterDates = [Chapter(Chapters.ChapterOne, "chapter-one-start"), Chapter(Chapters.ChapterTwo, "chapter-two-start")];
         Audio = new GameObject("Audio", Pump.Scene).AddComponent(new AudioService { audioSource = new MusicSource(new FrameStreams()) });
@@ -59,7 +60,11 @@ internal sealed class ChapterStage : IDisposable
 
     public ChapterProcessModel Model { get; }
 
+    /// <summary>Every line written while the stage lives, by any test: other tests run in parallel.</summary>
     public LogCapture Log { get; } = new();
+
+    /// <summary>The lines written in this stage's frames only, for counting what the model did.</summary>
+    public LogCapture FrameLog { get; }
 
     public List<PlotloomElementDto> Shown { get; } = new();
 
@@ -78,7 +83,7 @@ internal sealed class ChapterStage : IDisposable
         return GameStateSerializer.FromJson(store.GetString(GameStateSerializer.SaveKey, "{}"));
     }
 
-    public int Saves => Log.Containing("Save game state").Count;
+    public int Saves => FrameLog.Containing("Save game state").Count;
 
     public void Init(string? startElementId = null)
     {
@@ -132,6 +137,7 @@ internal sealed class ChapterStage : IDisposable
     {
         Model.Dispose();
         Log.Dispose();
+        FrameLog.Dispose();
         if (_ownsFolder)
             _folder.Dispose();
     }

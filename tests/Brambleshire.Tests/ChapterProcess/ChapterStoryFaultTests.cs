@@ -100,7 +100,7 @@ public sealed class ChapterStoryFaultTests : IDisposable
         Assert.Equal(2, _stage.Variable("n"));
         Assert.Equal(1, _stage.Element("f-broken").Visits);
         Assert.Single(_stage.Shown, d => d.ElementId == "f-broken");
-        Assert.Contains("already left", Assert.Single(_stage.Log.Containing("the choice is ignored")));
+        Assert.Contains("already left", Assert.Single(_stage.FrameLog.Containing("the choice is ignored")));
     }
 
     private static string GameStateText(Brambleshire.Core.GameState state) => Brambleshire.Core.GameStateSerializer.ToJson(state);

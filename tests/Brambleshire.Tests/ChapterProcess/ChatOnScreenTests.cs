@@ -93,17 +93,10 @@ public sealed class ChatOnScreenTests : IDisposable
     {
         // By the end of the run the chat has scrolled its first messages up past its top edge.
         PlayTo("Leave Brambleshire");
-        var renderer = _screen.Chat.Renderer;
-        var canvas = Ancestors(_screen.View.GameObject).Select(o => o.GetComponent<Canvas>()).Last(c => c != null)!;
-        var chat = Canvas.ToPixels(_screen.ChatArea, canvas.ScaleFactor, _screen.Chat.Stage.Pump.Scene.ScreenSize.Y);
-        var headerRect = _screen.View.headerBackground.RectTransform.CanvasRect;
-        var header = Canvas.ToPixels(headerRect, canvas.ScaleFactor, _screen.Chat.Stage.Pump.Scene.ScreenSize.Y);
-        renderer.ResetCounters();
-        renderer.Recording = true;
-        _screen.Chat.Stage.Pump.Scene.Draw(renderer);
-        renderer.Recording = false;
+        var chat = _screen.ToPixels(_screen.ChatArea);
+        var header = _screen.ToPixels(_screen.View.headerBackground.RectTransform.CanvasRect);
 
-        var calls = renderer.Calls;
+        var calls = _screen.DrawCalls();
         int chatStart = calls.FindIndex(c => c.Kind == "rect" && c.Area == chat);
         int headerStart = calls.FindIndex(c => c.Kind == "rect" && c.Area == header);
         Assert.True(chatStart >= 0 && headerStart > chatStart, "the chat's background, then the header's, are drawn");
@@ -131,6 +124,22 @@ public sealed class ChatOnScreenTests : IDisposable
 
         Assert.DoesNotContain("the end", _screen.Messages);
         Assert.All(notices, n => Assert.True(!n.theEndText.GameObject.ActiveSelf || n.theEndText.Color.A == 0));
+    }
+
+    [Fact]
+    public void A_Russian_reader_sees_the_end_notice_in_Russian()
+    {
+        _screen.Open();
+        Show(new PlotloomElementDto("e-gate", "End", "The lamps are lit.", null, null, null, false, true, null));
+        Assert.Equal("the end", _screen.Messages[^1]);
+        var chat = _screen.ToPixels(_screen.ChatArea);
+        bool Drawn(string text) => _screen.DrawCalls().Any(c => c.Kind == "text" && c.Text == text && c.Color.A > 0 && Within(c.Area, chat));
+        _screen.Chat.Until(() => Drawn("THE END"));
+
+        _screen.Chat.Localization.SelectedLocale = _screen.Chat.Localization.AvailableLocales.Single(l => l.Code == "ru");
+
+        _screen.Chat.Until(() => Drawn("КОНЕЦ"));
+        Assert.False(Drawn("THE END"));
     }
 
     [Fact]
@@ -195,11 +204,6 @@ public sealed class ChatOnScreenTests : IDisposable
             Assert.True(_screen.InChatArea(rect), "\"" + button.title!.Text + "\" is in view " + when + ": " + rect);
             Assert.True(rect.Max.Y <= newest.Min.Y, "the block stands under the newest message " + when);
         }
-    }
-
-    private static IEnumerable<GameObject> Ancestors(GameObject o)
-    {
-        for (var p = o; p != null; p = p.Parent) yield return p;
     }
 
     private static List<T> Below<T>(GameObject root) where T : class

@@ -74,6 +74,28 @@ public static class GameStateSerializer
         return state;
     }
 
+    /// <summary>
+    /// Writes and reads back a throwaway state with every kind of record filled, so that the writer's
+    /// one-time set-up (its metadata objects, its compiled code; 10–17 ms) is done on the calling worker
+    /// and not in the first save of play, on the frame's thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var repeatable = new RepeatableElementSave
+        {
+            ElementID = "hub",
+            RepeatableElement = new Features.ChapterProcess.RepeatableElement { SelectedPaths = [0, 1], NextPathIsChoice = true },
+        };
+        var state = new GameState();
+        state.GameplayData.ChaptersStarted.Add(Chapters.ChapterOne);
+        state.GameplayData.FirstStepInLastChainID = "first";
+        state.GameplayData.VariablesSave = "{}";
+        state.GameplayData.LastRepeatableElement = repeatable;
+        state.GameplayData.LastSavePointSave = new SavePointSave { ElementID = "point", VariablesSave = "{}", LastRepeatableElement = repeatable };
+        state.EndingsData.CompletedEndings.Add(new EndingInfo("end", 1, DateTime.Now));
+        FromJson(ToJson(state));
+    }
+
     public static string ToJson(GameState state)
     {
         ArgumentNullException.ThrowIfNull(state);

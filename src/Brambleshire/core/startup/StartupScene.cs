@@ -136,7 +136,7 @@ public static class StartupScene
         var root = new GameObject("Loader", scene);
         root.AddComponent(new Canvas { ScaleMode = CanvasScaleMode.Expand });
         var group = root.AddComponent(new CanvasGroup { Alpha = 1f });
-        TemplateRects.Stretched("Background", root).AddComponent(new Image { Color = LoaderColour });
+        TemplateRects.Stretched("Background", root).AddComponent(new Image { Color = LoaderColour, Shape = ImageShape.Filled() });
         TemplateRects.Stretched("Title", root).AddComponent(new TextLabel
         {
             Text = Title, FontSize = 120, FontStyle = FontStyle.Bold, Color = LoaderInk,

@@ -26,7 +26,7 @@ internal sealed class ShippedGame : IDisposable
     public ShippedGame()
     {
         InputSystem.Current = _stage.Input;
-        Catalog = AssetCatalog.Open(TestPaths.Assets, new HeadlessRenderer(() => new Vector2(1080, 1920)).LoadPicture);
+        Catalog = StartupStage.Shipped(entries => entries);
         Localization = LocalizationSystem.Current = new LocalizationSystem(Catalog);
         Store = PreferencesStore.Open(_folder.Path);
         var installer = Pump.Until(Pump.InFrame(() => StartupScene.Load(Pump.Scene, Catalog, Store)));
@@ -40,6 +40,9 @@ internal sealed class ShippedGame : IDisposable
     }
 
     public FramePump Pump => _stage.Pump;
+
+    /// <summary>The pointer of the scene's pointer events, placed in pixels from the bottom-left (one canvas unit is one pixel here).</summary>
+    public WidgetStage Pointer => _stage;
 
     /// <summary>The stored language has been applied and its story handed to the chapter screen.</summary>
     private bool StoryPrepared() => Pump.Scene.FindComponent<Features.Settings.LocalizationView>(includeInactive: true)?.LocaleButtons.Count > 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Localization;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Text;
@@ -13,7 +14,21 @@ public static class MessageNotificationTemplate
     public const float Width = 900, CornerRadius = 24;
     public const string TheEnd = "THE END";
 
-    public static readonly Template<MessageNotification> Template = new("MessageNotification", root =>
+    /// <summary>The notice whose the-end label shows the English <see cref="TheEnd"/>; needs no localization system.</summary>
+    public static readonly Template<MessageNotification> Template = new("MessageNotification", Build);
+
+    /// <summary>
+    /// The notice whose the-end label reads <see cref="ScreenTexts.TheEnd"/> from <paramref name="localization"/>
+    /// (the current system when none) in the selected language; the label only looks it up once it is shown.
+    /// </summary>
+    public static Template<MessageNotification> Localized(LocalizationSystem? localization) => new(Template.Name, root =>
+    {
+        var notice = Build(root);
+        ScreenTexts.Bind(notice.theEndText, ScreenTexts.TheEnd, localization);
+        return notice;
+    });
+
+    private static MessageNotification Build(GameObject root)
     {
         TemplateRects.Sized(root, Width, 160);
         var background = TemplateRects.Stretched("Background", root)
@@ -31,7 +46,7 @@ public static class MessageNotificationTemplate
             messageText = text,
             theEndText = theEnd,
         });
-    });
+    }
 
     private static TextLabel Centred(string name, GameObject parent, FontStyle style, Vector2 inset) =>
         TemplateRects.Stretched(name, parent, inset).AddComponent(new TextLabel

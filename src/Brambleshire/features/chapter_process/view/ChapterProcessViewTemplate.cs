@@ -50,7 +50,7 @@ public static class ChapterProcessViewTemplate
             pathToHome = home,
             pathToEndings = endings,
             messageNarrator = MessageNarratorTemplate.Template,
-            messageNotification = MessageNotificationTemplate.Template,
+            messageNotification = MessageNotificationTemplate.Localized(localization),
             messageBubble = MessageBubbleTemplate.Create(),
             choiceButton = ChoiceButtonTemplate.Create(localization),
             buttonsParent = ButtonsBlock(messages),
