@@ -230,10 +230,13 @@ internal sealed class ChapterScreenStage : IDisposable
         return this;
     }
 
-    public void Tap(CustomButton button)
+    public void Tap(CustomButton button) => PointAt(button.RectTransform.CanvasRect.Center).Press().Release();
+
+    /// <summary>Moves the mouse to <paramref name="point"/> of the screen's canvas (window pixels differ from it in a window of another size than the reference).</summary>
+    public WidgetStage PointAt(System.Numerics.Vector2 point)
     {
-        var centre = button.RectTransform.CanvasRect.Center;
-        Chat.Stage.MouseTo(centre.X, centre.Y).Press().Release();
+        var pixel = point * ScreenCanvas.ScaleFactor;
+        return Chat.Stage.MouseTo(pixel.X, pixel.Y);
     }
 
     private static bool Visible(IMessage? message) => message switch

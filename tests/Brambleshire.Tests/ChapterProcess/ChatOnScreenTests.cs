@@ -111,6 +111,32 @@ public sealed class ChatOnScreenTests : IDisposable
     }
 
     [Fact]
+    public void In_a_wide_window_the_chat_stays_a_centred_column_of_the_reference_width_under_a_header_as_wide_as_the_window()
+    {
+        _screen.Chat.Stage.Pump.Scene.ScreenSize = new Vector2(1280, 1000);
+        PlayTo("Slip inside");
+        var canvas = _screen.ScreenCanvas.RectTransform.CanvasRect;
+        Assert.True(canvas.Width > 2000, "the canvas grew wider than the reference: " + canvas.Width);
+
+        var column = _screen.ChatArea;
+        Assert.Equal(ChapterProcessViewTemplate.ColumnWidth, column.Width, 2);
+        Assert.Equal(canvas.Center.X, column.Center.X, 2);
+        Assert.Equal(canvas.Width, _screen.View.headerBackground.RectTransform.CanvasRect.Width, 2);
+        Assert.Equal(canvas.Width, _screen.View.chatSidesBackground.RectTransform.CanvasRect.Width, 2);
+        var bubbles = Below<MessageBubble>(_screen.View.messagesParent.GameObject).Where(b => b.speakerSpeech.Color.A > 0).ToList();
+        // Speakers' bubbles stand against the column's left and right edges, not the window's.
+        Assert.Contains(bubbles, b => Math.Abs(b.mainRectTransform.CanvasRect.Min.X - column.Min.X) < 1);
+        Assert.Contains(bubbles, b => Math.Abs(b.mainRectTransform.CanvasRect.Max.X - column.Max.X) < 1);
+        var rects = bubbles.Select(b => b.mainRectTransform.CanvasRect)
+            .Concat(_screen.MessageRects).Concat(_screen.View.InGameButtons.Select(b => b.RectTransform.CanvasRect));
+        Assert.All(rects, r => Assert.True(r.Min.X >= column.Min.X - 0.01f && r.Max.X <= column.Max.X + 0.01f, r + " lies outside the column " + column));
+        AssertNewestInView("in the wide window");
+
+        _screen.PointAt(column.Center).Wheel(3);
+        Assert.True(Within(_screen.View.newestButton.RectTransform.CanvasRect, column), "the newest button lies in the column");
+    }
+
+    [Fact]
     public void A_released_the_end_notice_shows_nothing_in_the_next_run()
     {
         _screen.Open();

@@ -36,6 +36,9 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
     public CustomVerticalScroll scroll = null!;
     public GameObject hiddenObject = null!;
     public Image messengerBackground = null!;
+
+    /// <summary>The chat's background beside its column, where the window is wider than the column.</summary>
+    public Image chatSidesBackground = null!;
     public Image chapterBackground = null!;
 
     /// <summary>The header's own background, coloured by the theme.</summary>
@@ -109,7 +112,7 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         newestButton.UpdateStyle(choiceStyles);
         foreach (var part in newestArrow) part.Color = choiceStyles.Title;
         foreach (var button in _inGameButtons) Restyle(button, choiceStyles);
-        messengerBackground.Color = Styles.MessengerBackground;
+        messengerBackground.Color = chatSidesBackground.Color = Styles.MessengerBackground;
         headerBackground.Color = Styles.HeaderBackground ?? Styles.MessengerBackground;
     }
 

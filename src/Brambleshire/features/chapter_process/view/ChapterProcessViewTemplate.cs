@@ -11,9 +11,9 @@ namespace Brambleshire.Features.ChapterProcess;
 
 /// <summary>
 /// The chapter screen: the chapter's picture behind everything, a header on its own background with the back
-/// button at the left and the settings button at the right, and under it the chat list over its background,
-/// clipped to its area, holding the messages and the choice-button block, with a button back to the newest
-/// message at its lower right. Sizes are in canvas units; colours and pictures come from the styles and the chapter.
+/// button at the left and the settings button at the right, and under it the chat list over its background: a
+/// centred column at most the reference width wide, clipped to its area, holding the messages and the
+/// choice-button block, with a button back to the newest message at its lower right. Sizes are in canvas units; colours and pictures come from the styles and the chapter.
 /// </summary>
 public static class ChapterProcessViewTemplate
 {
@@ -22,6 +22,9 @@ public static class ChapterProcessViewTemplate
 
     public const float HeaderHeight = 180, HeaderButtonSize = 120, HeaderMargin = 40, IconSize = 48, MessageSpacing = 40, ButtonSpacing = 24;
     public const float NewestButtonSize = 110, NewestButtonMargin = 40;
+
+    /// <summary>The widest the chat column grows: the reference canvas width, so a wide window keeps the phone layout.</summary>
+    public const float ColumnWidth = 1080;
 
     // The arrow of the newest button, drawn as a stem over a head of bars that narrow downwards (the fonts have no arrow glyph).
     private const float StemWidth = 12, StemHeight = 26, HeadBarHeight = 8;
@@ -37,7 +40,7 @@ public static class ChapterProcessViewTemplate
     {
         TemplateRects.Fill(root);
         var chapterBackground = TemplateRects.Stretched("ChapterBackground", root).AddComponent(new Image { Fit = PictureFit.CoverFromTop, TakesPointerHits = false });
-        var (chat, messengerBackground, messages) = Chat(root, input);
+        var (chat, messengerBackground, chatSides, messages) = Chat(root, input);
         var (newest, arrow) = NewestButton(chat.GameObject);
         var (header, back, settingsButton) = Header(root);
         var hidden = new GameObject("PooledMessages", root);
@@ -58,6 +61,7 @@ public static class ChapterProcessViewTemplate
             scroll = chat,
             hiddenObject = hidden,
             messengerBackground = messengerBackground,
+            chatSidesBackground = chatSides,
             chapterBackground = chapterBackground,
             headerBackground = header,
             newestButton = newest,
@@ -66,14 +70,17 @@ public static class ChapterProcessViewTemplate
     });
 
     /// <summary>
-    /// The chat list under the header; its background takes the pointer, so drags and the wheel move it, and
-    /// its mask keeps the scrolled messages (and their pointer hits) inside it.
+    /// The chat list under the header, a column at most <see cref="ColumnWidth"/> wide in the middle, over a
+    /// background as wide as the screen; the column's background takes the pointer, so drags and the wheel move
+    /// it, and its mask keeps the scrolled messages (and their pointer hits) inside it.
     /// </summary>
-    private static (CustomVerticalScroll, Image, RectTransform) Chat(GameObject root, InputSystem? input)
+    private static (CustomVerticalScroll, Image, Image, RectTransform) Chat(GameObject root, InputSystem? input)
     {
+        var sides = TemplateRects.Stretched("ChatSides", root);
+        sides.RectTransform.OffsetMax = new Vector2(0, -HeaderHeight);
+        var sidesBackground = sides.AddComponent(new Image { Shape = new ImageShape(), TakesPointerHits = false });
         var area = new GameObject("Chat", root);
-        TemplateRects.Fill(area);
-        area.RectTransform.OffsetMax = new Vector2(0, -HeaderHeight);
+        area.AddComponent(new ChatColumn { MaxWidth = ColumnWidth, TopInset = HeaderHeight });
         var background = area.AddComponent(new Image { Shape = new ImageShape() });
         area.AddComponent(new Mask());
         var messages = TemplateRects.Stretched("Messages", area).RectTransform;
@@ -81,7 +88,7 @@ public static class ChapterProcessViewTemplate
         {
             mainRectTransform = area.RectTransform, container = messages, distanceBetweenObjects = MessageSpacing, Input = input,
         });
-        return (scroll, background, messages);
+        return (scroll, background, sidesBackground, messages);
     }
 
     /// <summary>The column of choice buttons, as tall as its buttons; the chat list places it like a message.</summary>
