@@ -1,12 +1,11 @@
-using System.Diagnostics;
 using Plotloom.Interpreter;
 using Plotloom.Story;
 
 namespace Plotloom.Fuzz;
 
 /// <summary>
-/// Runs generated scripts and mutated exports, each against a time limit, and collects the faults: an
-/// error of a type the language or the import does not document, or a run that takes longer than the limit.
+/// Runs generated scripts and mutated exports, each against a limit of processor time, and collects the faults:
+/// an error of a type the language or the import does not document, or a run that takes longer than the limit.
 /// </summary>
 public sealed class FuzzRun(int seed, TimeSpan limit)
 {
@@ -89,7 +88,7 @@ public sealed class FuzzRun(int seed, TimeSpan limit)
     /// <summary>Runs one piece of work; false when it failed, documented or not. Undocumented errors and slow runs are faults.</summary>
     private bool Check(string what, string text, Func<Exception, bool> documented, Action work)
     {
-        var clock = Stopwatch.StartNew();
+        var clock = new ProcessorClock();
         Exception? failure = null;
         try
         {
@@ -99,11 +98,11 @@ public sealed class FuzzRun(int seed, TimeSpan limit)
         {
             failure = e;
         }
-        clock.Stop();
+        var took = clock.Elapsed;
         if (failure != null && !documented(failure))
             Faults.Add($"{what} {Sample(text)}: {Outcomes.Describe(failure)}\n{failure.StackTrace}");
-        else if (clock.Elapsed > limit)
-            Faults.Add($"{what} {Sample(text)}: took {clock.ElapsedMilliseconds} ms, over the limit of {limit.TotalMilliseconds} ms ({Outcomes.Describe(failure)})");
+        else if (took > limit)
+            Faults.Add($"{what} {Sample(text)}: took {(long)took.TotalMilliseconds} ms of processor time, over the limit of {limit.TotalMilliseconds} ms ({Outcomes.Describe(failure)})");
         return failure == null;
     }
 

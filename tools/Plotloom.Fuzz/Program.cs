@@ -6,9 +6,9 @@ namespace Plotloom.Fuzz;
 
 /// <summary>
 /// dotnet run --project tools/Plotloom.Fuzz -- run [--seed S] [--scripts N] [--exports M] [--limit-ms L]
-///   runs N generated scripts and M mutated exports; exits 1 and lists the faults when there are any.
+///   runs N generated scripts and M mutated exports, each within L ms of processor time; exits 1 and lists the faults when there are any.
 /// dotnet run --project tools/Plotloom.Fuzz -- shape NAME COUNT [--stack-kb K]
-///   runs one deep shape on a thread with a stack of K KB and prints its outcome and time.
+///   runs one deep shape on a thread with a stack of K KB and prints its outcome and the processor time it took.
 /// </summary>
 public static class Program
 {
@@ -46,10 +46,12 @@ public static class Program
     {
         string text = ScriptShapes.Build(name, count);
         Exception? failure = null;
-        var clock = new Stopwatch();
+        TimeSpan took = TimeSpan.Zero;
+        var onTheClock = new Stopwatch();
         var thread = new Thread(() =>
         {
-            clock.Start();
+            onTheClock.Start();
+            var clock = new ProcessorClock();
             try
             {
                 new PlInterpreter(FuzzProject.Make(), "e1", TextWriter.Null).RunScript(text);
@@ -58,12 +60,13 @@ public static class Program
             {
                 failure = e;
             }
-            clock.Stop();
+            took = clock.Elapsed;
+            onTheClock.Stop();
         }, options.GetValueOrDefault("stack-kb", 1024) * 1024);
         thread.Start();
         thread.Join();
         Console.WriteLine($"{Outcomes.Describe(failure)}");
-        Console.WriteLine($"{clock.ElapsedMilliseconds} ms");
+        Console.WriteLine($"{(long)took.TotalMilliseconds} ms of processor time ({onTheClock.ElapsedMilliseconds} ms on the clock)");
         return failure == null || Outcomes.IsScriptError(failure) ? 0 : 1;
     }
 

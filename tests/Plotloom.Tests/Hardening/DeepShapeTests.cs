@@ -8,7 +8,8 @@ namespace Plotloom.Tests.Hardening;
 /// </summary>
 public class DeepShapeTests
 {
-    // A guard against a hang, far above what each takes (see the benchmarks) even on a busy machine; before, these took 6 s to minutes or crashed.
+    // A guard against a runaway, far above what each takes (see the benchmarks); before, these took 6 s to minutes or crashed.
+    // The tool counts the processor time the shape used, so a busy machine does not make it look slow.
     private static readonly TimeSpan Guard = TimeSpan.FromSeconds(10);
 
     [Theory]
@@ -24,6 +25,6 @@ public class DeepShapeTests
         Assert.True(run.ExitCode == 0, string.Join("\n", run.Lines));
         Assert.Equal(outcome, run.Lines[0]);
         var took = TimeSpan.FromMilliseconds(int.Parse(run.Lines[1].Split(' ')[0], CultureInfo.InvariantCulture));
-        Assert.True(took < Guard, $"{shape} x {count} took {took.TotalMilliseconds} ms");
+        Assert.True(took < Guard, $"{shape} x {count} took {run.Lines[1]}");
     }
 }

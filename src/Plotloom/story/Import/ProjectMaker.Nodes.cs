@@ -102,7 +102,8 @@ public sealed partial class ProjectMaker
         if (slot.Made is Note known) return known;
         var note = new Note();
         slot.Made = note;
-        var record = new ExportRecord(_notes.Name, id, slot.Record);
+        var slots = new RecordSlots();
+        var record = new ExportRecord(_notes.Name, id, slot.Record, RecordShape.Note, ref slots);
         note.Set(record.GetPos(), record.Text("content"u8), record.SharedText("theme"u8, _strings));
         return note;
     }
@@ -110,22 +111,25 @@ public sealed partial class ProjectMaker
     /// <summary>Reads the records of every object created so far, and of those their records name, until none is left.</summary>
     private void FillPending()
     {
+        // Filling a record only enters new objects in the work list, so one record's slots are in use at a time.
+        var slots = new RecordSlots();
         while (_pending.TryPop(out var pending))
         {
             switch (pending.Kind)
             {
-                case PendingKind.Element: FillElement(Record(_elements, pending), (Element)pending.Target); break;
-                case PendingKind.Branch: FillBranch(Record(_branches, pending), (Branch)pending.Target); break;
-                case PendingKind.Condition: FillCondition(Record(_conditions, pending), (Condition)pending.Target); break;
-                case PendingKind.Jumper: FillJumper(Record(_jumpers, pending), (Jumper)pending.Target); break;
-                case PendingKind.Connection: FillConnection(Record(_connections, pending), (Connection)pending.Target); break;
-                case PendingKind.Component: FillComponent(Record(_components, pending), (Component)pending.Target); break;
-                case PendingKind.Attribute: FillAttribute(Record(_attributes, pending), (Attribute)pending.Target); break;
+                case PendingKind.Element: FillElement(Record(_elements, RecordShape.Element, pending, ref slots), (Element)pending.Target); break;
+                case PendingKind.Branch: FillBranch(Record(_branches, RecordShape.Branch, pending, ref slots), (Branch)pending.Target); break;
+                case PendingKind.Condition: FillCondition(Record(_conditions, RecordShape.Condition, pending, ref slots), (Condition)pending.Target); break;
+                case PendingKind.Jumper: FillJumper(Record(_jumpers, RecordShape.Jumper, pending, ref slots), (Jumper)pending.Target); break;
+                case PendingKind.Connection: FillConnection(Record(_connections, RecordShape.Connection, pending, ref slots), (Connection)pending.Target); break;
+                case PendingKind.Component: FillComponent(Record(_components, RecordShape.Component, pending, ref slots), (Component)pending.Target); break;
+                case PendingKind.Attribute: FillAttribute(Record(_attributes, RecordShape.Attribute, pending, ref slots), (Attribute)pending.Target); break;
             }
         }
     }
 
-    private static ExportRecord Record(ExportCollection collection, Pending pending) => new(collection.Name, pending.Id, pending.Record);
+    private static ExportRecord Record(ExportCollection collection, RecordShape shape, Pending pending, ref RecordSlots slots) =>
+        new(collection.Name, pending.Id, pending.Record, shape, ref slots);
 
     private void FillElement(ExportRecord record, Element element)
     {

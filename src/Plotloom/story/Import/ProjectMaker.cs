@@ -161,7 +161,8 @@ public sealed partial class ProjectMaker : IDisposable
 
     private Board? TryMakeBoard(string id)
     {
-        var record = _boards.Record(id);
+        var slots = new RecordSlots();
+        var record = _boards.Record(id, RecordShape.Board, ref slots);
         if (record.HasChildren()) return null;
         var name = record.Text("name"u8);
         var nodes = new List<INode>();
@@ -183,7 +184,8 @@ public sealed partial class ProjectMaker : IDisposable
 
     private Variable? TryMakeVariable(string id)
     {
-        var record = _variables.Record(id);
+        var slots = new RecordSlots();
+        var record = _variables.Record(id, RecordShape.Variable, ref slots);
         if (record.HasChildren()) return null;
         // A variable without a name could not take part in a snapshot, so it gets the empty name.
         var name = record.Text("name"u8) ?? "";
