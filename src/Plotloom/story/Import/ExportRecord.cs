@@ -118,6 +118,10 @@ internal readonly ref struct ExportRecord
     public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make) : [];
 
+    /// <summary>The length of a list under a key, or 0 when there is none; for sizing only, the key is checked when it is read.</summary>
+    public int ListLength(ReadOnlySpan<byte> key) =>
+        Lookup(key, out var value) && value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : 0;
+
     /// <summary>A required list of ids, resolved in order and appended to <paramref name="made"/>.</summary>
     public void AddIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         AddIds(made, key, Expect(key, GetProp(key), JsonValueKind.Array, "a list of ids"), target, make);

@@ -43,16 +43,19 @@ public sealed partial class ProjectMaker
         _makeNote = TryMakeNote;
     }
 
-    private Element? TryMakeElement(string? id) => TryMakeNode<Element>(id, PendingKind.Element);
+    private Element? TryMakeElement(string? id) => TryMakeNode(id, PendingKind.Element, static () => new Element());
 
-    private Branch? TryMakeBranch(string? id) => TryMakeNode<Branch>(id, PendingKind.Branch);
+    private Branch? TryMakeBranch(string? id) => TryMakeNode(id, PendingKind.Branch, static () => new Branch());
 
-    private Condition? TryMakeCondition(string? id) => TryMakeNode<Condition>(id, PendingKind.Condition);
+    private Condition? TryMakeCondition(string? id) => TryMakeNode(id, PendingKind.Condition, static () => new Condition());
 
-    private Jumper? TryMakeJumper(string? id) => TryMakeNode<Jumper>(id, PendingKind.Jumper);
+    private Jumper? TryMakeJumper(string? id) => TryMakeNode(id, PendingKind.Jumper, static () => new Jumper());
 
-    /// <summary>The node for an id, created on first use; one id names one node of one kind.</summary>
-    private T? TryMakeNode<T>(string? id, PendingKind kind) where T : class, INode, new()
+    /// <summary>
+    /// The node for an id, created on first use; one id names one node of one kind. The node comes from
+    /// <paramref name="create"/> because <c>new T()</c> would go through reflection for every node.
+    /// </summary>
+    private T? TryMakeNode<T>(string? id, PendingKind kind, Func<T> create) where T : class, INode
     {
         if (string.IsNullOrEmpty(id)) return null;
         var collection = CollectionOf(kind);
@@ -60,7 +63,7 @@ public sealed partial class ProjectMaker
         if (!Unsafe.IsNullRef(ref slot) && slot.Made is T known) return known;
         if (Unsafe.IsNullRef(ref slot) || (_sharedNodeIds.Count > 0 && _sharedNodeIds.Contains(id))) RequireUnusedNodeId(id, collection);
         if (Unsafe.IsNullRef(ref slot)) throw new ProjectImportException(collection.Name, id, null, "no record has this id");
-        var node = new T();
+        var node = create();
         slot.Made = node;
         _pending.Push(new Pending(kind, id, slot.Record, node));
         return node;

@@ -165,7 +165,7 @@ public sealed partial class ProjectMaker : IDisposable
         var record = _boards.Record(id, RecordShape.Board, ref slots);
         if (record.HasChildren()) return null;
         var name = record.Text("name"u8);
-        var nodes = new List<INode>();
+        var nodes = new List<INode>(record.ListLength("elements"u8) + record.ListLength("branches"u8) + record.ListLength("jumpers"u8));
         record.AddIds(nodes, "elements"u8, _elements, _makeElement);
         record.AddIds(nodes, "branches"u8, _branches, _makeBranch);
         record.AddIds(nodes, "jumpers"u8, _jumpers, _makeJumper);

@@ -56,9 +56,10 @@ internal sealed class RecordShape
 
     private int IndexOf(JsonProperty property)
     {
+        // The names hold no escape, so a key spelled as a name is that name; an escaped key is compared by its meaning.
         var raw = JsonMarshal.GetRawUtf8PropertyName(property);
-        if (raw.IndexOf((byte)'\\') < 0) return IndexOf(raw);
-        // An escaped key is compared by its meaning, not its spelling.
+        var index = IndexOf(raw);
+        if (index >= 0 || raw.IndexOf((byte)'\\') < 0) return index;
         for (var i = 0; i < _names.Length; i++)
             if (property.NameEquals(_names[i])) return i;
         return -1;
