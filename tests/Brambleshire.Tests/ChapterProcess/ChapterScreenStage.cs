@@ -25,14 +25,15 @@ namespace Brambleshire.Tests.ChapterProcess;
 /// <summary>
 /// The chapter screen over a test chapters menu, built by the view manager and injected by the container as
 /// the game does, playing the test story with the shipped strings record; the state saves to a temporary
-/// folder and taps go through the pointer events.
+/// folder and taps go through the pointer events. With <c>shippedThemes</c> the screen takes the shipped
+/// light and dark styles, light first.
 /// </summary>
 internal sealed class ChapterScreenStage : IDisposable
 {
     private readonly AnyIdentifier _layer = new() { Id = "Main" }, _module = new() { Id = "Screens" };
     private readonly TempFolder _folder = new();
 
-    public ChapterScreenStage(string? startElementId = null)
+    public ChapterScreenStage(string? startElementId = null, bool shippedThemes = false)
     {
         var journal = new Journal();
         var catalog = AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"), Chat.Renderer.LoadPicture);
@@ -61,7 +62,7 @@ internal sealed class ChapterScreenStage : IDisposable
         var root = new GameObject("Interface", scene);
         Styles = root.AddComponent(new StylesConfigService
         {
-            ThemePairs = [new UIThemePair { Theme = UITheme.Light, StylesConfig = TestStyles.Config(30f, 1f) }],
+            ThemePairs = shippedThemes ? ShippedThemes(catalog) : [new UIThemePair { Theme = UITheme.Light, StylesConfig = TestStyles.Config(30f, 1f) }],
         });
         var templates = new ViewTemplates()
             .Register(Home.TargetView!.Id, Screen("Home", journal))
@@ -250,6 +251,13 @@ internal sealed class ChapterScreenStage : IDisposable
         MessageNotification n => n.theEndText.Color.A > 0 ? "the end" : "notification: " + n.messageText.Text,
         _ => "?",
     };
+
+    private UIThemePair[] ShippedThemes(AssetCatalog catalog)
+    {
+        UIThemePair[]? pairs = null;
+        Chat.Stage.Pump.Until(Chat.RunInFrame(async () => pairs = await catalog.LoadByAddress<UIThemePair[]>(SceneContentAddresses.ThemePairs)));
+        return pairs ?? throw new InvalidDataException("the shipped theme pairs did not load; the log says why");
+    }
 
     private PathToView Address(string window) => new(_layer, _module, new AnyIdentifier { Id = window });
 

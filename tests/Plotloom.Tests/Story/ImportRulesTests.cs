@@ -27,6 +27,35 @@ public class ImportRulesTests
     }
 
     [Fact]
+    public void A_repeated_key_counts_by_its_last_value_and_an_escaped_key_by_its_meaning()
+    {
+        var json = StoryFiles.MiniJson
+            .Replace("\"content\": \"<p>one</p>\"", "\"content\": \"<p>early</p>\", \"\\u0063ontent\": \"<p>one</p>\"")
+            .Replace("\"title\": \"One\"", "\"t\\u0069tle\": \"Early\", \"title\": \"One\"");
+        Assert.Contains("\\u0063ontent", json);
+        Assert.Contains("t\\u0069tle", json);
+
+        var e1 = StoryFiles.Import(json).StartingElement!;
+
+        Assert.Equal(("One", "<p>one</p>"), (e1.Title, e1.RawContent));
+    }
+
+    [Fact]
+    public void Ids_beyond_ascii_and_escaped_ids_name_the_same_record()
+    {
+        // The board lists "é2" escaped; the connection names it as it stands.
+        var json = StoryFiles.MiniJson.Replace("\"e2\"", "\"\u00e92\"").Replace("[\"e1\", \"\u00e92\"]", "[\"e1\", \"\\u00e92\"]");
+        Assert.Contains("\\u00e92", json);
+
+        var project = StoryFiles.Import(json);
+
+        var listed = project.boards.Single().Nodes.OfType<Element>().Last();
+        var reached = project.boards.Single().Nodes.OfType<Condition>().Single(condition => condition.Id == "d1").Output!.Target;
+        Assert.Equal("\u00e92", listed.Id);
+        Assert.Same(listed, reached);
+    }
+
+    [Fact]
     public void An_export_wrapped_in_a_project_key_imports_the_same()
     {
         var bare = StoryFiles.Import(StoryFiles.Mini());

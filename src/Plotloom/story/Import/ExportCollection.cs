@@ -19,7 +19,7 @@ internal struct ExportSlot
 internal sealed class ExportCollection : ISpanKeyedStrings
 {
     private readonly Dictionary<string, ExportSlot> _slots;
-    private readonly Dictionary<string, ExportSlot>.AlternateLookup<ReadOnlySpan<char>> _slotsBySpan;
+    private readonly Dictionary<string, ExportSlot>.AlternateLookup<ReadOnlySpan<byte>> _slotsByBytes;
 
     public string Name { get; }
 
@@ -32,8 +32,8 @@ internal sealed class ExportCollection : ISpanKeyedStrings
         if (collection.ValueKind != JsonValueKind.Object)
             throw new ProjectImportException("project", null, name, $"expected an object of records, found {ExportRecord.KindName(collection)}");
         var count = collection.GetPropertyCount();
-        _slots = new Dictionary<string, ExportSlot>(count, StringComparer.Ordinal);
-        _slotsBySpan = _slots.GetAlternateLookup<ReadOnlySpan<char>>();
+        _slots = new Dictionary<string, ExportSlot>(count, Utf8OrdinalComparer.Instance);
+        _slotsByBytes = _slots.GetAlternateLookup<ReadOnlySpan<byte>>();
         Ids = new List<string>(count);
         foreach (var property in collection.EnumerateObject())
         {
@@ -48,16 +48,16 @@ internal sealed class ExportCollection : ISpanKeyedStrings
     /// <summary>The slot of an id, or a null reference when no record has it. Slots stay in place: nothing is added after construction.</summary>
     public ref ExportSlot Slot(string id) => ref CollectionsMarshal.GetValueRefOrNullRef(_slots, id);
 
-    /// <summary>The collection's own instance of an id given as characters, so that references share one string.</summary>
-    public bool TryGetId(ReadOnlySpan<char> id, out string key) => _slotsBySpan.TryGetValue(id, out key!, out _);
+    /// <summary>The collection's own instance of an id given as ASCII bytes, so that references share one string.</summary>
+    public bool TryGetId(ReadOnlySpan<byte> id, out string key) => _slotsByBytes.TryGetValue(id, out key!, out _);
 
-    /// <summary>The record with that id; a missing record is an import error.</summary>
-    public ExportRecord Record(string id)
+    /// <summary>The record with that id, its keys read into <paramref name="slots"/>; a missing record is an import error.</summary>
+    public ExportRecord Record(string id, RecordShape shape, ref RecordSlots slots)
     {
         ref var slot = ref Slot(id);
         return Unsafe.IsNullRef(ref slot)
             ? throw new ProjectImportException(Name, id, null, "no record has this id")
-            : new ExportRecord(Name, id, slot.Record);
+            : new ExportRecord(Name, id, slot.Record, shape, ref slots);
     }
 
     /// <summary>The objects made so far.</summary>

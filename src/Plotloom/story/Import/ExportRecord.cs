@@ -7,10 +7,32 @@ namespace Plotloom.Story;
 
 /// <summary>
 /// One record of the export, read key by key. Keys may be dotted paths into nested objects. Every
-/// failure names the record's collection, its id and the key.
+/// failure names the record's collection, its id and the key. A record read through a
+/// <see cref="RecordShape"/> finds its top-level keys in slots filled by one walk over its properties.
 /// </summary>
-internal readonly struct ExportRecord(string collection, string? id, JsonElement record)
+internal readonly ref struct ExportRecord
 {
+    private readonly string collection;
+    private readonly string? id;
+    private readonly JsonElement record;
+    private readonly RecordShape? shape;
+    private readonly ReadOnlySpan<JsonElement> slots;
+
+    public ExportRecord(string collection, string? id, JsonElement record)
+    {
+        this.collection = collection;
+        this.id = id;
+        this.record = record;
+    }
+
+    /// <summary>A record whose top-level keys are read once, into <paramref name="storage"/>, which must outlive the record.</summary>
+    public ExportRecord(string collection, string? id, JsonElement record, RecordShape shape, ref RecordSlots storage)
+        : this(collection, id, record)
+    {
+        this.shape = shape;
+        slots = shape.Read(record, ref storage);
+    }
+
     /// <summary>The record of the project object itself, which has no id.</summary>
     public static ExportRecord ForProject(JsonElement project) => new("project", null, project);
 
@@ -34,10 +56,21 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
 
     /// <summary>A required key: missing is an error, JSON null is allowed.</summary>
     public JsonElement GetProp(ReadOnlySpan<byte> key) =>
-        TryLookup(record, key, out var found) ? found : throw Fail(key, "the key is missing");
+        Lookup(key, out var found) ? found : throw Fail(key, "the key is missing");
 
     /// <summary>An optional key: whether it is present (a JSON null counts as present).</summary>
-    public bool HasProperty(ReadOnlySpan<byte> key, out JsonElement found) => TryLookup(record, key, out found);
+    public bool HasProperty(ReadOnlySpan<byte> key, out JsonElement found) => Lookup(key, out found);
+
+    /// <summary>The dotted lookup in this record, starting from the slots when the record has them.</summary>
+    private bool Lookup(ReadOnlySpan<byte> key, out JsonElement found)
+    {
+        var dot = key.IndexOf((byte)'.');
+        var index = shape?.IndexOf(dot < 0 ? key : key[..dot]) ?? -1;
+        if (index < 0) return TryLookup(record, key, out found);
+        found = slots[index];
+        if (found.ValueKind == JsonValueKind.Undefined) return false;
+        return dot < 0 || TryLookup(found, key[(dot + 1)..], out found);
+    }
 
     /// <summary>A record with "children" is a folder.</summary>
     public bool HasChildren() => HasProperty("children"u8, out _);
@@ -85,6 +118,10 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonValueKind.Array, "a list of ids"), target, make) : [];
 
+    /// <summary>The length of a list under a key, or 0 when there is none; for sizing only, the key is checked when it is read.</summary>
+    public int ListLength(ReadOnlySpan<byte> key) =>
+        Lookup(key, out var value) && value.ValueKind == JsonValueKind.Array ? value.GetArrayLength() : 0;
+
     /// <summary>A required list of ids, resolved in order and appended to <paramref name="made"/>.</summary>
     public void AddIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<string?, T?> make) where T : class =>
         AddIds(made, key, Expect(key, GetProp(key), JsonValueKind.Array, "a list of ids"), target, make);
@@ -131,15 +168,14 @@ internal readonly struct ExportRecord(string collection, string? id, JsonElement
     }
 
     /// <summary>
-    /// The table's instance of a string value, found without making a string, or null. The raw value keeps
-    /// its quotes and escapes, so only plain ASCII text short enough for the stack is widened and looked up.
+    /// The table's instance of a string value, found by its bytes without making a string, or null. The raw
+    /// value keeps its escapes, so only text without one, short enough to be an id, is looked up.
     /// </summary>
     private static string? Known(JsonElement value, ISpanKeyedStrings table)
     {
         var raw = JsonMarshal.GetRawUtf8Value(value)[1..^1];
         if (raw.Length > MaxQuickIdBytes || raw.IndexOf((byte)'\\') >= 0) return null;
-        Span<char> text = stackalloc char[raw.Length];
-        return Ascii.ToUtf16(raw, text, out _) == OperationStatus.Done && table.TryGetId(text, out var known) ? known : null;
+        return table.TryGetId(raw, out var known) ? known : null;
     }
 
     /// <summary>The record's position: both coordinates required numbers.</summary>

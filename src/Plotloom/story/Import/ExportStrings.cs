@@ -1,9 +1,9 @@
 namespace Plotloom.Story;
 
-/// <summary>A table of strings that can be found by their characters, so that looking one up makes no new string.</summary>
+/// <summary>A table of strings that can be found by the bytes of their plain ASCII spelling, so that looking one up makes no new string.</summary>
 internal interface ISpanKeyedStrings
 {
-    bool TryGetId(ReadOnlySpan<char> text, out string known);
+    bool TryGetId(ReadOnlySpan<byte> ascii, out string known);
 }
 
 /// <summary>
@@ -12,12 +12,12 @@ internal interface ISpanKeyedStrings
 /// </summary>
 internal sealed class ExportStrings : ISpanKeyedStrings
 {
-    private readonly HashSet<string> _strings = new(StringComparer.Ordinal);
-    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> _stringsBySpan;
+    private readonly HashSet<string> _strings = new(Utf8OrdinalComparer.Instance);
+    private readonly HashSet<string>.AlternateLookup<ReadOnlySpan<byte>> _stringsByBytes;
 
-    public ExportStrings() => _stringsBySpan = _strings.GetAlternateLookup<ReadOnlySpan<char>>();
+    public ExportStrings() => _stringsByBytes = _strings.GetAlternateLookup<ReadOnlySpan<byte>>();
 
-    public bool TryGetId(ReadOnlySpan<char> text, out string known) => _stringsBySpan.TryGetValue(text, out known!);
+    public bool TryGetId(ReadOnlySpan<byte> ascii, out string known) => _stringsByBytes.TryGetValue(ascii, out known!);
 
     public string Add(string text)
     {

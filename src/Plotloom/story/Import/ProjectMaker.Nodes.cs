@@ -43,16 +43,19 @@ public sealed partial class ProjectMaker
         _makeNote = TryMakeNote;
     }
 
-    private Element? TryMakeElement(string? id) => TryMakeNode<Element>(id, PendingKind.Element);
+    private Element? TryMakeElement(string? id) => TryMakeNode(id, PendingKind.Element, static () => new Element());
 
-    private Branch? TryMakeBranch(string? id) => TryMakeNode<Branch>(id, PendingKind.Branch);
+    private Branch? TryMakeBranch(string? id) => TryMakeNode(id, PendingKind.Branch, static () => new Branch());
 
-    private Condition? TryMakeCondition(string? id) => TryMakeNode<Condition>(id, PendingKind.Condition);
+    private Condition? TryMakeCondition(string? id) => TryMakeNode(id, PendingKind.Condition, static () => new Condition());
 
-    private Jumper? TryMakeJumper(string? id) => TryMakeNode<Jumper>(id, PendingKind.Jumper);
+    private Jumper? TryMakeJumper(string? id) => TryMakeNode(id, PendingKind.Jumper, static () => new Jumper());
 
-    /// <summary>The node for an id, created on first use; one id names one node of one kind.</summary>
-    private T? TryMakeNode<T>(string? id, PendingKind kind) where T : class, INode, new()
+    /// <summary>
+    /// The node for an id, created on first use; one id names one node of one kind. The node comes from
+    /// <paramref name="create"/> because <c>new T()</c> would go through reflection for every node.
+    /// </summary>
+    private T? TryMakeNode<T>(string? id, PendingKind kind, Func<T> create) where T : class, INode
     {
         if (string.IsNullOrEmpty(id)) return null;
         var collection = CollectionOf(kind);
@@ -60,7 +63,7 @@ public sealed partial class ProjectMaker
         if (!Unsafe.IsNullRef(ref slot) && slot.Made is T known) return known;
         if (Unsafe.IsNullRef(ref slot) || (_sharedNodeIds.Count > 0 && _sharedNodeIds.Contains(id))) RequireUnusedNodeId(id, collection);
         if (Unsafe.IsNullRef(ref slot)) throw new ProjectImportException(collection.Name, id, null, "no record has this id");
-        var node = new T();
+        var node = create();
         slot.Made = node;
         _pending.Push(new Pending(kind, id, slot.Record, node));
         return node;
@@ -102,7 +105,8 @@ public sealed partial class ProjectMaker
         if (slot.Made is Note known) return known;
         var note = new Note();
         slot.Made = note;
-        var record = new ExportRecord(_notes.Name, id, slot.Record);
+        var slots = new RecordSlots();
+        var record = new ExportRecord(_notes.Name, id, slot.Record, RecordShape.Note, ref slots);
         note.Set(record.GetPos(), record.Text("content"u8), record.SharedText("theme"u8, _strings));
         return note;
     }
@@ -110,22 +114,25 @@ public sealed partial class ProjectMaker
     /// <summary>Reads the records of every object created so far, and of those their records name, until none is left.</summary>
     private void FillPending()
     {
+        // Filling a record only enters new objects in the work list, so one record's slots are in use at a time.
+        var slots = new RecordSlots();
         while (_pending.TryPop(out var pending))
         {
             switch (pending.Kind)
             {
-                case PendingKind.Element: FillElement(Record(_elements, pending), (Element)pending.Target); break;
-                case PendingKind.Branch: FillBranch(Record(_branches, pending), (Branch)pending.Target); break;
-                case PendingKind.Condition: FillCondition(Record(_conditions, pending), (Condition)pending.Target); break;
-                case PendingKind.Jumper: FillJumper(Record(_jumpers, pending), (Jumper)pending.Target); break;
-                case PendingKind.Connection: FillConnection(Record(_connections, pending), (Connection)pending.Target); break;
-                case PendingKind.Component: FillComponent(Record(_components, pending), (Component)pending.Target); break;
-                case PendingKind.Attribute: FillAttribute(Record(_attributes, pending), (Attribute)pending.Target); break;
+                case PendingKind.Element: FillElement(Record(_elements, RecordShape.Element, pending, ref slots), (Element)pending.Target); break;
+                case PendingKind.Branch: FillBranch(Record(_branches, RecordShape.Branch, pending, ref slots), (Branch)pending.Target); break;
+                case PendingKind.Condition: FillCondition(Record(_conditions, RecordShape.Condition, pending, ref slots), (Condition)pending.Target); break;
+                case PendingKind.Jumper: FillJumper(Record(_jumpers, RecordShape.Jumper, pending, ref slots), (Jumper)pending.Target); break;
+                case PendingKind.Connection: FillConnection(Record(_connections, RecordShape.Connection, pending, ref slots), (Connection)pending.Target); break;
+                case PendingKind.Component: FillComponent(Record(_components, RecordShape.Component, pending, ref slots), (Component)pending.Target); break;
+                case PendingKind.Attribute: FillAttribute(Record(_attributes, RecordShape.Attribute, pending, ref slots), (Attribute)pending.Target); break;
             }
         }
     }
 
-    private static ExportRecord Record(ExportCollection collection, Pending pending) => new(collection.Name, pending.Id, pending.Record);
+    private static ExportRecord Record(ExportCollection collection, RecordShape shape, Pending pending, ref RecordSlots slots) =>
+        new(collection.Name, pending.Id, pending.Record, shape, ref slots);
 
     private void FillElement(ExportRecord record, Element element)
     {

@@ -161,10 +161,11 @@ public sealed partial class ProjectMaker : IDisposable
 
     private Board? TryMakeBoard(string id)
     {
-        var record = _boards.Record(id);
+        var slots = new RecordSlots();
+        var record = _boards.Record(id, RecordShape.Board, ref slots);
         if (record.HasChildren()) return null;
         var name = record.Text("name"u8);
-        var nodes = new List<INode>();
+        var nodes = new List<INode>(record.ListLength("elements"u8) + record.ListLength("branches"u8) + record.ListLength("jumpers"u8));
         record.AddIds(nodes, "elements"u8, _elements, _makeElement);
         record.AddIds(nodes, "branches"u8, _branches, _makeBranch);
         record.AddIds(nodes, "jumpers"u8, _jumpers, _makeJumper);
@@ -183,7 +184,8 @@ public sealed partial class ProjectMaker : IDisposable
 
     private Variable? TryMakeVariable(string id)
     {
-        var record = _variables.Record(id);
+        var slots = new RecordSlots();
+        var record = _variables.Record(id, RecordShape.Variable, ref slots);
         if (record.HasChildren()) return null;
         // A variable without a name could not take part in a snapshot, so it gets the empty name.
         var name = record.Text("name"u8) ?? "";

@@ -9,9 +9,6 @@ namespace Brambleshire.Tests.Core.Styles;
 /// <summary>The light and dark styles shipped in assets/ load whole and keep every text readable.</summary>
 public sealed class ShippedStylesTests
 {
-    /// <summary>The contrast that ordinary body text needs to be read with ease.</summary>
-    private const double ReadableContrast = 4.5;
-
     private static readonly AssetCatalog Catalog = AssetCatalog.Open(
         TestPaths.Assets, new HeadlessRenderer(() => Vector2.Zero).LoadPicture);
 
@@ -77,8 +74,8 @@ public sealed class ShippedStylesTests
             Over(chat.HeaderButtonsStyle.InactiveBackground, chat.MessengerBackground)));
         pairs.Add(("copy toast", ToastTemplate.Ink, ToastTemplate.Fill));
 
-        var unreadable = pairs.Where(p => Contrast(p.Text, p.Background) < ReadableContrast)
-            .Select(p => $"{p.Where}: {Contrast(p.Text, p.Background):0.00}").ToList();
+        var unreadable = pairs.Where(p => ColourContrast.Ratio(p.Text, p.Background) < ColourContrast.Readable)
+            .Select(p => $"{p.Where}: {ColourContrast.Ratio(p.Text, p.Background):0.00}").ToList();
         Assert.Empty(unreadable);
     }
 
@@ -106,12 +103,12 @@ public sealed class ShippedStylesTests
         {
             var (r, g, b) = backdrop[x, y];
             var pixel = new Color32(r, g, b, 255);
-            foreach (var (where, ink) in inks) worst[where] = Math.Min(worst[where], Contrast(ink, pixel));
-            worstInGroup = Math.Min(worstInGroup, Contrast(s.MainText, Over(s.ButtonsContainer, pixel)));
+            foreach (var (where, ink) in inks) worst[where] = Math.Min(worst[where], ColourContrast.Ratio(ink, pixel));
+            worstInGroup = Math.Min(worstInGroup, ColourContrast.Ratio(s.MainText, Over(s.ButtonsContainer, pixel)));
         }
 
-        var unreadable = worst.Where(w => w.Value < ReadableContrast).Select(w => $"{w.Key}: {w.Value:0.00}").ToList();
-        if (worstInGroup < ReadableContrast) unreadable.Add($"main text on a button group over the backdrop: {worstInGroup:0.00}");
+        var unreadable = worst.Where(w => w.Value < ColourContrast.Readable).Select(w => $"{w.Key}: {w.Value:0.00}").ToList();
+        if (worstInGroup < ColourContrast.Readable) unreadable.Add($"main text on a button group over the backdrop: {worstInGroup:0.00}");
         Assert.Empty(unreadable);
     }
 
@@ -121,22 +118,5 @@ public sealed class ShippedStylesTests
         float a = top.A / 255f;
         byte Mix(byte t, byte u) => (byte)Math.Round(t * a + u * (1 - a));
         return new Color32(Mix(top.R, bottom.R), Mix(top.G, bottom.G), Mix(top.B, bottom.B), 255);
-    }
-
-    /// <summary>The ratio of the lighter to the darker colour's relative luminance, from 1 to 21; alpha is left out.</summary>
-    private static double Contrast(Color32 a, Color32 b)
-    {
-        double la = Luminance(a), lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color32 c)
-    {
-        static double Linear(byte channel)
-        {
-            double v = channel / 255.0;
-            return v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        }
-        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
     }
 }

@@ -94,7 +94,7 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
 
     public override Task OpenView() => base.OpenView();
 
-    /// <summary>Restyles the header, the chat background and the shown messages; the choice buttons keep the styles they were made with.</summary>
+    /// <summary>Restyles the header, the chat background, the shown messages and the shown choice buttons (pooled ones are restyled when taken).</summary>
     public void UpdateView()
     {
         _displayedMessagesQueue?.UpdateMessagesStyle(Styles, _stylesConfigService.ActualTextSize);
@@ -108,6 +108,7 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         var choiceStyles = _stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles;
         newestButton.UpdateStyle(choiceStyles);
         foreach (var part in newestArrow) part.Color = choiceStyles.Title;
+        foreach (var button in _inGameButtons) Restyle(button, choiceStyles);
         messengerBackground.Color = Styles.MessengerBackground;
         headerBackground.Color = Styles.HeaderBackground ?? Styles.MessengerBackground;
     }
@@ -227,6 +228,8 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
         foreach (var description in descriptions)
         {
             var button = _choiceButtons.Get();
+            // A pooled button may have been made, or last restyled, under another theme.
+            button.UpdateStyle(_stylesConfigService.CurrentStylesConfig.ChoiceButtonStyles);
             // A reused button keeps its old place among the block's children; the block shows them in child order.
             button.GameObject.SetAsLastSibling();
             if (description.IsLocalizedTitle) button.SetLocalizedButtonView(description.Title);
@@ -250,6 +253,13 @@ public sealed class ChapterProcessView : View, IChapterProcessViewInterface
             button.SetEnableView(true);
             button.SetActive(false);
         }
+    }
+
+    // The new colours in the state the button is in: a block still being placed is inactive until the story lets it be chosen.
+    private static void Restyle(ChoiceButton button, ButtonStyles styles)
+    {
+        button.UpdateStyle(styles);
+        button.SetActive(button.IsActive);
     }
 
     // The first click handler of every choice button: the whole block leaves the chat before the choice is made.
