@@ -74,9 +74,14 @@ public static class Program
             // and then its record files and pictures, read and decoded ahead of the loads; and the one-time
             // set-up of the code, the script parser and the save writer, ahead of their first use in play.
             Task.Run(AudioDevice.TryOpen).Forget();
-            CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly).Forget();
-            StoryScriptWarmUp.Start().Forget();
-            Task.Run(GameStateSerializer.WarmUp).Forget();
+            // The parser and the writer follow the compiling on its low-priority thread, out of the start-up's way.
+            CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(Program).Assembly, typeof(Plotloom.Story.Project).Assembly)
+                .ContinueWith(_ =>
+                {
+                    Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+                    StoryScriptWarmUp.Run();
+                    GameStateSerializer.WarmUp();
+                }, CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default).Forget();
             Task<AssetCatalog>? catalog = null;
             if (options.SamplePlayerStory == null)
             {

@@ -21,8 +21,6 @@ public static class StoryScriptWarmUp
         "<p>You have </p><pre><code>show(1, \" / 4\")</code></pre>",
     ];
 
-    public static Task Start() => Task.Run(Run);
-
     /// <summary>Runs every sample; a sample that fails is skipped, since only the set-up matters.</summary>
     public static void Run()
     {
