@@ -56,7 +56,8 @@ public sealed class GameHostRestTests
     public void Work_posted_from_another_thread_wakes_a_resting_host_at_once()
     {
         using var folder = new TempFolder();
-        var host = new GameHost(new HeadlessWindow(), new HostOptions
+        var window = new WatchedWindow();
+        var host = new GameHost(window, new HostOptions
         {
             MaxFrames = 4, FrameLogPath = Path.Combine(folder.Path, "frames.tsv"), RestTick = TimeSpan.FromSeconds(30),
         });
@@ -64,9 +65,11 @@ public sealed class GameHostRestTests
         {
             var image = Build(h);
             var context = h.Loop.Context;
-            Task.Run(async () =>
+            // Posted once the host rests after its first two frames: posted sooner, on a busy machine, it
+            // would change a frame that is drawn anyway.
+            Task.Run(() =>
             {
-                await Task.Delay(50);
+                window.Resting.Wait(TimeSpan.FromSeconds(10));
                 context.Post(_ => image.Color = Color32.White, null);
             });
         };
@@ -104,7 +107,7 @@ public sealed class GameHostRestTests
     public void A_screenshot_asked_for_on_the_way_is_taken_from_a_shown_frame_even_while_resting()
     {
         using var folder = new TempFolder();
-        var window = new ShotWindow();
+        var window = new WatchedWindow();
         var host = new GameHost(window, new HostOptions
         {
             MaxFrames = Frames, FrameLogPath = Path.Combine(folder.Path, "frames.tsv"), RestTick = TimeSpan.FromMilliseconds(1),
@@ -118,12 +121,15 @@ public sealed class GameHostRestTests
         Assert.Equal(["two.png", "five.png", "last.png"], window.Shots);
     }
 
-    /// <summary>A headless window that notes the screenshots asked of it.</summary>
-    private sealed class ShotWindow : IWindowBackend
+    /// <summary>A headless window that notes the screenshots asked of it and tells when the host rests.</summary>
+    private sealed class WatchedWindow : IWindowBackend
     {
         private readonly HeadlessWindow _inner = new();
 
         public List<string> Shots { get; } = [];
+
+        /// <summary>Set once the host waits longer than a frame for input or posted work.</summary>
+        public ManualResetEventSlim Resting { get; } = new();
 
         public bool CloseRequested => _inner.CloseRequested;
         public int Width => _inner.Width;
@@ -136,7 +142,11 @@ public sealed class GameHostRestTests
         public void BeginFrame() => _inner.BeginFrame();
         public void SaveScreenshot(string path) => Shots.Add(path);
         public void EndFrame() => _inner.EndFrame();
-        public bool WaitForInput(TimeSpan timeout, WaitHandle wake) => _inner.WaitForInput(timeout, wake);
+        public bool WaitForInput(TimeSpan timeout, WaitHandle wake)
+        {
+            if (timeout > TimeSpan.FromSeconds(1)) Resting.Set();
+            return _inner.WaitForInput(timeout, wake);
+        }
         public void Dispose() => _inner.Dispose();
     }
 

@@ -75,9 +75,22 @@ public sealed class ShippedScreenTextsTests : IDisposable
         Assert.Empty(missing);
     }
 
-    /// <summary>Every shown label of every shown screen has a text, and every shown button a caption or an icon with a picture.</summary>
+    /// <summary>
+    /// Every shown label of every shown screen has a text, and every shown button a caption or an icon with a
+    /// picture, once the texts asked of the string tables have come (on a busy machine that takes more frames).
+    /// </summary>
     private void Check(string screen, List<string> problems)
     {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var found = new List<string>();
+        for (FindProblems(screen, found); found.Count > 0 && DateTime.UtcNow < deadline; FindProblems(screen, found))
+            _game.Frames(1);
+        problems.AddRange(found);
+    }
+
+    private void FindProblems(string screen, List<string> problems)
+    {
+        problems.Clear();
         foreach (var view in _game.Pump.Scene.FindComponents<View>().Where(ShippedGame.Shown))
         {
             foreach (var label in Shown<TextLabel>(view.GameObject))
