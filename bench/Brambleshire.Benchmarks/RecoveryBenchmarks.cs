@@ -39,16 +39,7 @@ public class RecoveryBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public int LexOnly()
-    {
-        var lexer = new LoomtalkLexer(new AntlrInputStream(_text), TextWriter.Null, TextWriter.Null);
-        int count = 0;
-        while (lexer.NextToken().Type != TokenConstants.EOF)
-        {
-            count++;
-        }
-        return count;
-    }
+    public int LexOnly() => Lexing.CountTokens(_text);
 
     [Benchmark]
     public string RunScript()

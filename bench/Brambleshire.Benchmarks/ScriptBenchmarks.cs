@@ -50,16 +50,7 @@ public class ScriptBenchmarks
         new("bench", _hall, [_board], [], [new Variable("coins", 4), new Variable("trust", 2), new Variable("angry", false)]);
 
     [Benchmark(Baseline = true)]
-    public int LexOnly()
-    {
-        var lexer = new LoomtalkLexer(new AntlrInputStream(_text), TextWriter.Null, TextWriter.Null);
-        int count = 0;
-        while (lexer.NextToken().Type != TokenConstants.EOF)
-        {
-            count++;
-        }
-        return count;
-    }
+    public int LexOnly() => Lexing.CountTokens(_text);
 
     /// <summary>Lexing and parsing with the checks, without evaluation: where the time of a plain run goes.</summary>
     [Benchmark]
