@@ -65,28 +65,29 @@ public sealed class PictureDecodingTests : IDisposable
     [Fact]
     public void Records_read_ahead_on_a_worker_are_the_ones_the_loads_give_and_a_failure_is_left_to_the_load_to_report()
     {
-        using var log = new LogCapture();
+        // Tests run side by side: only this thread's lines count. It reads ahead outside any frame, as a worker would.
+        using var log = new LogCapture(thisThreadOnly: true);
         Task.Run(_catalog.Prefetch).Wait();
-        var ahead = Task.Run(() => (
+        var ahead = (
             Sprites: _catalog.ReadAhead<PictureList>("sprites"),
             Nowhere: _catalog.ReadAhead<ChapterRecord>("nowhere"),
-            NotARecord: _catalog.ReadAhead<ChapterRecord>("picture/town"),
+            NotARecord: _catalog.ReadAhead<ChapterRecord>("picture/forest"),
             Chapters: _catalog.ReadAheadAllByLabel<ChapterRecord>("ChapterData"),
-            WithBroken: _catalog.ReadAheadAllByLabel<ChapterRecord>("WithBroken"))).Result;
+            WithBroken: _catalog.ReadAheadAllByLabel<ChapterRecord>("ReadAheadWithBroken"));
         Assert.Empty(log.Lines);
         Assert.Null(ahead.Nowhere);
         Assert.Null(ahead.NotARecord);
 
         var chapters = MainThread.Run(_fixture.Loop, () => _catalog.LoadAllByLabel<ChapterRecord>("ChapterData"))!;
         var sprites = MainThread.Run(_fixture.Loop, () => _catalog.LoadByAddress<PictureList>("sprites"))!;
-        var withBroken = MainThread.Run(_fixture.Loop, () => _catalog.LoadAllByLabel<ChapterRecord>("WithBroken"));
+        var withBroken = MainThread.Run(_fixture.Loop, () => _catalog.LoadAllByLabel<ChapterRecord>("ReadAheadWithBroken"));
 
         Assert.Equal(ahead.Chapters.OrderBy(c => c.Order), chapters.OrderBy(c => c.Order));
         Assert.Same(ahead.Sprites, sprites);
         // Of two records one is broken: the read-ahead gives the other, the load none, and says why.
         Assert.Equal([1], ahead.WithBroken.Select(c => c.Order));
         Assert.Null(withBroken);
-        Assert.NotEmpty(log.Containing("WithBroken"));
+        Assert.NotEmpty(log.Containing("ReadAheadWithBroken"));
     }
 
     [Fact]
