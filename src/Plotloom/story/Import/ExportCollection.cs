@@ -36,12 +36,17 @@ internal sealed class ExportCollection : IDisposable
         public byte Flags;
     }
 
+    // Occurrences and their slots are kept in chunks, each twice as large as the one before, so a
+    // growing collection never copies what it has read.
+    private const int FirstChunkShift = 6;
+
     private readonly ExportText _text;
-    private Occurrence[] _occurrences;
+    private readonly List<Occurrence[]> _occurrences = [];
+    private readonly List<ExportValue[]> _slots = [];
     private int _occurrenceCount;
-    private ExportValue[] _slots;
     private Entry[] _entries = [];
     private int[] _buckets = [];
+    private int _bucketMask;
     private object?[] _made = [];
     private byte[] _unescapedKeys = [];
     private int _unescapedLength;
@@ -58,20 +63,41 @@ internal sealed class ExportCollection : IDisposable
         Name = name;
         Shape = shape;
         _text = text;
-        _occurrences = ArrayPool<Occurrence>.Shared.Rent(64);
-        _slots = ArrayPool<ExportValue>.Shared.Rent(64 * shape.Count);
     }
 
     /// <summary>Reads the record the reader stands on, whose key the reader has just passed.</summary>
     public void ReadRecord(ref Utf8JsonReader reader, int keyStart, int keyLength, bool keyEscaped)
     {
-        if (_occurrenceCount == _occurrences.Length) ExportText.Grow(ref _occurrences, _occurrenceCount);
-        var width = Shape.Count;
-        while ((_occurrenceCount + 1) * width > _slots.Length) ExportText.Grow(ref _slots, _occurrenceCount * width);
-        ref var occurrence = ref _occurrences[_occurrenceCount];
+        var (chunk, _) = ChunkOf(_occurrenceCount);
+        if (chunk == _occurrences.Count)
+        {
+            _occurrences.Add(ArrayPool<Occurrence>.Shared.Rent(1 << (FirstChunkShift + chunk)));
+            _slots.Add(ArrayPool<ExportValue>.Shared.Rent((1 << (FirstChunkShift + chunk)) * Shape.Count));
+        }
+        ref var occurrence = ref OccurrenceAt(_occurrenceCount);
         occurrence = new Occurrence { KeyStart = keyStart, KeyLength = keyLength, KeyEscaped = keyEscaped };
-        Shape.Read(ref reader, _slots.AsSpan(_occurrenceCount * width, width), _text, ref occurrence.Unreadable);
+        Shape.Read(ref reader, SlotsOf(_occurrenceCount), _text, ref occurrence.Unreadable);
         _occurrenceCount++;
+    }
+
+    // Chunk k holds 2^(6+k) occurrences and starts at occurrence 2^6 * (2^k - 1).
+    private static (int Chunk, int Offset) ChunkOf(int occurrence)
+    {
+        var chunk = BitOperations.Log2((uint)(occurrence >> FirstChunkShift) + 1);
+        return (chunk, occurrence - (((1 << chunk) - 1) << FirstChunkShift));
+    }
+
+    private ref Occurrence OccurrenceAt(int index)
+    {
+        var (chunk, offset) = ChunkOf(index);
+        return ref _occurrences[chunk][offset];
+    }
+
+    private Span<ExportValue> SlotsOf(int occurrence)
+    {
+        var (chunk, offset) = ChunkOf(occurrence);
+        var width = Shape.Count;
+        return _slots[chunk].AsSpan(offset * width, width);
     }
 
     /// <summary>
@@ -81,11 +107,13 @@ internal sealed class ExportCollection : IDisposable
     public void Index()
     {
         _entries = ArrayPool<Entry>.Shared.Rent(Math.Max(1, _occurrenceCount));
-        _buckets = ArrayPool<int>.Shared.Rent(BucketCount(_occurrenceCount));
-        Array.Clear(_buckets, 0, BucketCount(_occurrenceCount));
+        var buckets = BucketCount(_occurrenceCount);
+        _buckets = ArrayPool<int>.Shared.Rent(buckets);
+        Array.Clear(_buckets, 0, buckets);
+        _bucketMask = buckets - 1;
         for (var i = 0; i < _occurrenceCount; i++)
         {
-            ref var occurrence = ref _occurrences[i];
+            ref var occurrence = ref OccurrenceAt(i);
             var entry = new Entry { KeyStart = occurrence.KeyStart, KeyLength = occurrence.KeyLength, Data = i };
             if (occurrence.KeyEscaped) Unescape(ref entry);
             if (occurrence.Unreadable) entry.Flags = Unreadable;
@@ -134,8 +162,7 @@ internal sealed class ExportCollection : IDisposable
     // The record of a key, or -1 with the empty bucket where it would go.
     private int Find(ReadOnlySpan<byte> key, int hash, out int bucket)
     {
-        var mask = BucketCount(_occurrenceCount) - 1;
-        for (bucket = hash & mask; ; bucket = (bucket + 1) & mask)
+        for (bucket = hash & _bucketMask; ; bucket = (bucket + 1) & _bucketMask)
         {
             var record = _buckets[bucket] - 1;
             if (record < 0) return -1;
@@ -177,7 +204,7 @@ internal sealed class ExportCollection : IDisposable
         ref var entry = ref _entries[record];
         if ((entry.Flags & Unreadable) != 0)
             throw new InvalidOperationException($"A key of {Name} \"{Id(record)}\" holds an escape that is no character.");
-        return _slots.AsSpan(entry.Data * Shape.Count, Shape.Count);
+        return SlotsOf(entry.Data);
     }
 
     public ref object? Made(int record) => ref _made[record];
@@ -206,8 +233,10 @@ internal sealed class ExportCollection : IDisposable
 
     public void Dispose()
     {
-        Return(ref _occurrences);
-        Return(ref _slots);
+        foreach (var chunk in _occurrences) ArrayPool<Occurrence>.Shared.Return(chunk);
+        foreach (var chunk in _slots) ArrayPool<ExportValue>.Shared.Return(chunk);
+        _occurrences.Clear();
+        _slots.Clear();
         Return(ref _entries);
         Return(ref _buckets);
         if (_made.Length > 0) ArrayPool<object?>.Shared.Return(_made, clearArray: true);

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Text;
 using System.Text;
+using System.Text.Unicode;
 using System.Text.Json;
 
 namespace Plotloom.Story;
@@ -12,29 +13,35 @@ namespace Plotloom.Story;
 /// </summary>
 internal sealed class ExportText : IDisposable
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     private byte[] _utf8;
-    private readonly int _length;
+    private int _length;
     private ExportValue[] _entries;
     private int _entryCount;
 
     /// <summary>Transcodes the text; half of a surrogate pair in it is an import error, since no UTF-8 can hold it.</summary>
     public ExportText(string json)
     {
-        int length;
-        try
+        // Story text is mostly ASCII, so the buffer starts a little larger than the text and grows when it must.
+        _utf8 = ArrayPool<byte>.Shared.Rent(json.Length + json.Length / 8 + 16);
+        var read = 0;
+        while (true)
         {
-            length = StrictUtf8.GetByteCount(json);
+            var status = Utf8.FromUtf16(json.AsSpan(read), _utf8.AsSpan(_length), out var charsRead, out var bytesWritten, replaceInvalidSequences: false);
+            read += charsRead;
+            _length += bytesWritten;
+            if (status == OperationStatus.Done) break;
+            if (status != OperationStatus.DestinationTooSmall)
+            {
+                ArrayPool<byte>.Shared.Return(_utf8);
+                throw new ProjectImportException("project", null, null, "the text holds half of a surrogate pair, which is no character");
+            }
+            var larger = ArrayPool<byte>.Shared.Rent(Math.Max(_utf8.Length * 2, _length + (json.Length - read) * 3));
+            _utf8.AsSpan(0, _length).CopyTo(larger);
+            ArrayPool<byte>.Shared.Return(_utf8);
+            _utf8 = larger;
         }
-        catch (EncoderFallbackException error)
-        {
-            throw new ProjectImportException("project", null, null, "the text holds half of a surrogate pair, which is no character", error);
-        }
-        _utf8 = ArrayPool<byte>.Shared.Rent(length);
-        _length = StrictUtf8.GetBytes(json, _utf8);
         // About one list entry per 60 bytes of a typical export; the table grows when there are more.
-        _entries = ArrayPool<ExportValue>.Shared.Rent(Math.Max(64, length / 60));
+        _entries = ArrayPool<ExportValue>.Shared.Rent(Math.Max(64, _length / 60));
     }
 
     public ReadOnlySpan<byte> Bytes => _utf8.AsSpan(0, _length);

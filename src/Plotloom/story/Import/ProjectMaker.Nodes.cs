@@ -71,7 +71,7 @@ public sealed partial class ProjectMaker
         _pending[_pendingCount++] = new Pending(kind, record, target);
     }
 
-    private Element? TryMakeElement(ExportRef id) => TryMakeNode(id, PendingKind.Element, static () => new Element());
+    private Element? TryMakeElement(ExportRef id) => TryMakeNode(id, PendingKind.Element, static () => Element.Unfilled());
 
     private Branch? TryMakeBranch(ExportRef id) => TryMakeNode(id, PendingKind.Branch, static () => new Branch());
 

@@ -35,6 +35,8 @@ public sealed partial class ProjectMaker : IDisposable
     // Themes and attribute names repeat across many records; each distinct one is kept once.
     private readonly ExportStrings _strings = new();
 
+    private readonly List<INode> _boardNodes = [];
+
     private bool _used;
 
     /// <summary>Reads the export and finds its ten collections; throws <see cref="ProjectImportException"/> when it cannot.</summary>
@@ -181,14 +183,21 @@ public sealed partial class ProjectMaker : IDisposable
         var record = new ExportRecord(_text, _boards, id);
         if (record.HasChildren()) return null;
         var name = record.Text("name"u8);
-        var nodes = new List<INode>(record.ListLength("elements"u8) + record.ListLength("branches"u8) + record.ListLength("jumpers"u8));
-        record.AddIds(nodes, "elements"u8, _elements, _listElement);
-        record.AddIds(nodes, "branches"u8, _branches, _listBranch);
-        record.AddIds(nodes, "jumpers"u8, _jumpers, _listJumper);
+        // The board's own nodes are gathered first, so that the list, conditions included, is made at its size.
+        var listed = _boardNodes;
+        listed.Clear();
+        record.AddIds(listed, "elements"u8, _elements, _listElement);
+        record.AddIds(listed, "branches"u8, _branches, _listBranch);
+        record.AddIds(listed, "jumpers"u8, _jumpers, _listJumper);
         FillPending();
-        var branchCount = nodes.Count;
-        for (var i = 0; i < branchCount; i++)
-            if (nodes[i] is Branch branch)
+        var count = listed.Count;
+        foreach (var node in listed)
+            if (node is Branch branch)
+                count += branch.Conditions.Count;
+        var nodes = new List<INode>(count);
+        nodes.AddRange(listed);
+        foreach (var node in listed)
+            if (node is Branch branch)
                 foreach (var condition in branch.Conditions)
                 {
                     nodes.Add(condition);

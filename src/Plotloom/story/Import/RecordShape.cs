@@ -27,6 +27,11 @@ internal sealed class RecordShape
     private readonly byte[][] _paths;
     private readonly byte[][] _names;
     private readonly int[] _parents;
+    // The length and first byte of each name, so that most keys are told apart without comparing them.
+    private readonly int[] _lengths;
+    private readonly byte[] _firstBytes;
+    // The slots of the keys nested below each key, cleared when the key is met again.
+    private readonly int[][] _below;
 
     /// <summary>Each dotted key must come after the key of the object that holds it.</summary>
     private RecordShape(params string[] paths)
@@ -41,6 +46,10 @@ internal sealed class RecordShape
             _parents[i] = dot < 0 ? -1 : Array.IndexOf(paths, paths[i][..dot]);
             if (dot >= 0 && _parents[i] < 0) throw new ArgumentException($"\"{paths[i]}\" comes before the key that holds it", nameof(paths));
         }
+        _lengths = _names.Select(name => name.Length).ToArray();
+        _firstBytes = _names.Select(name => name[0]).ToArray();
+        _below = Enumerable.Range(0, paths.Length)
+            .Select(slot => Enumerable.Range(0, paths.Length).Where(other => IsBelow(other, slot)).ToArray()).ToArray();
     }
 
     public int Count => _paths.Length;
@@ -95,7 +104,8 @@ internal sealed class RecordShape
             if (_parents[i] != parent) continue;
             if (!escaped)
             {
-                if (reader.ValueSpan.SequenceEqual(_names[i])) return i;
+                var raw = reader.ValueSpan;
+                if (raw.Length == _lengths[i] && raw[0] == _firstBytes[i] && raw.SequenceEqual(_names[i])) return i;
                 continue;
             }
             try
@@ -111,13 +121,12 @@ internal sealed class RecordShape
         return -1;
     }
 
-    private bool HasKeysBelow(int slot) => Array.IndexOf(_parents, slot) >= 0;
+    private bool HasKeysBelow(int slot) => _below[slot].Length > 0;
 
     // A later value of a key replaces the earlier one and everything that was read inside it.
     private void ClearBelow(Span<ExportValue> slots, int slot)
     {
-        for (var i = slot + 1; i < _parents.Length; i++)
-            if (IsBelow(i, slot)) slots[i] = default;
+        foreach (var below in _below[slot]) slots[below] = default;
     }
 
     private bool IsBelow(int slot, int ancestor)
