@@ -79,6 +79,26 @@ public abstract class LoomtalkParserBase : Parser
         base.ExitRule();
     }
 
+    /// <summary>
+    /// The most syntax errors one text may report. A text past it is not a story text with mistakes but
+    /// a broken one (real texts have a handful): its parse stops at the next error, which is reported as one
+    /// line saying so, and the run fails. Recovery from each error costs microseconds, so the bound also
+    /// bounds the time a broken text can take to fail.
+    /// </summary>
+    public const int MaxSyntaxErrors = 1000;
+
+    /// <summary>Every syntax error line passes here; past <see cref="MaxSyntaxErrors"/> the parse ends with a <see cref="ScriptException"/>.</summary>
+    public override void NotifyErrorListeners(IToken offendingToken, string msg, RecognitionException e)
+    {
+        if (NumberOfSyntaxErrors < MaxSyntaxErrors)
+        {
+            base.NotifyErrorListeners(offendingToken, msg, e);
+            return;
+        }
+        base.NotifyErrorListeners(offendingToken, $"more than {MaxSyntaxErrors} syntax errors: the rest of the text is not read", e);
+        throw Fail(() => new ScriptException($"The script cannot run: it has more than {MaxSyntaxErrors} syntax errors."));
+    }
+
     /// <summary>The project whose variables and elements the checks consult; set before parsing.</summary>
     public IProject Project { get; set; } = null!;
 

@@ -4,7 +4,7 @@ namespace Plotloom.Interpreter;
 
 /// <summary>
 /// One parse of a text: its compiled form (or, for the rare shape the compiler leaves alone, its
-/// tree), or the semantic error that ended it; its error lines; and the answers its checks got from
+/// tree), or the error that ended it (a semantic check's, or too many syntax errors); its error lines; and the answers its checks got from
 /// the project. A story node holds the parse its text last had, so that its next run finds it without
 /// looking the whole text up (<see cref="IsOf"/>).
 /// </summary>
@@ -37,7 +37,7 @@ internal sealed class ParsedScript
     public bool IsOf(string code) => ReferenceEquals(Text, code) || string.Equals(Text, code, StringComparison.Ordinal);
 
     /// <summary>
-    /// Parses and compiles the text, noting the project's answers to the checks. A semantic error is
+    /// Parses and compiles the text, noting the project's answers to the checks. An error that ends the parse is
     /// kept with the parse; any other failure (a stack that runs short included) leaves nothing to keep
     /// and is raised.
     /// </summary>
@@ -76,7 +76,7 @@ internal sealed class ParsedScript
     }
 
     /// <summary>
-    /// One run: writes the parse's error lines, raises its semantic error if it had one, and evaluates
+    /// One run: writes the parse's error lines, raises the error that ended it if there was one, and evaluates
     /// it with a fresh run state for the element id.
     /// </summary>
     public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter)

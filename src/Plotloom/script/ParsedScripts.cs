@@ -9,7 +9,7 @@ namespace Plotloom.Interpreter;
 /// text and on the answers that its semantic checks got from the project (whether a variable exists,
 /// whether a mentioned element does); the same text with the same answers parses the same. So a kept parse is used again only
 /// while the project still gives every one of those answers, and is made again otherwise. The error
-/// lines of the parse, and the semantic error that ended it, are kept with it and given out on every
+/// lines of the parse, and the error that ended it, are kept with it and given out on every
 /// run as the parse gave them. Safe for runs on several threads.
 /// </summary>
 internal sealed class ParsedScripts

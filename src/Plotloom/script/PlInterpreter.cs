@@ -47,7 +47,8 @@ public sealed class PlInterpreter
     public string ElementId { get; }
 
     /// <summary>
-    /// Runs one text. Syntax errors are written to the error writer and repaired; a semantic or
+    /// Runs one text. Syntax errors are written to the error writer and repaired (past
+    /// <see cref="LoomtalkParserBase.MaxSyntaxErrors"/> of them the run fails); a semantic or
     /// evaluation error is raised, and then nothing of the run is kept.
     /// </summary>
     public TranspilerOutput RunScript(string? code)

@@ -20,7 +20,8 @@ public static class ScriptParsing
     /// <summary>
     /// Parses a whole text into its tree. Syntax errors are reported and repaired; the semantic
     /// checks' errors (a variable or mention attribute that is missing, a repeated attribute) end
-    /// the parse and are raised.
+    /// the parse and are raised, as does a <see cref="ScriptException"/> once the text reports more than
+    /// <see cref="LoomtalkParserBase.MaxSyntaxErrors"/> syntax errors.
     /// </summary>
     public static LoomtalkParser.InputContext Parse(string code, IProject project, TextWriter errorWriter) =>
         DeepStack.Run(code.Length, errorWriter, errors => CreateParser(code, project, errors).input());

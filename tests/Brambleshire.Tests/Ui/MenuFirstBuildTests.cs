@@ -24,7 +24,6 @@ public sealed class MenuFirstBuildTests : IDisposable
     public void The_menu_opens_after_its_own_view_and_the_ones_it_needs_and_the_others_come_after_it_in_their_order()
     {
         StartOneViewAFrame();
-        _ui.Pump.Frames(3);
 
         Assert.Equal(["Menu", "Language", "Menu before open"], Created);
         Assert.Equal(["Menu"], _ui.Shown);
@@ -43,7 +42,6 @@ public sealed class MenuFirstBuildTests : IDisposable
     public void Opening_a_view_not_built_yet_waits_for_it_and_then_opens_it()
     {
         StartOneViewAFrame();
-        _ui.Pump.Frames(3);
         Assert.False(_ui.HasView("Settings"));
 
         var opening = _ui.Open("Settings");

@@ -67,8 +67,6 @@ public sealed class BootstrapInstaller : LifetimeScope
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
             GameLoop.Active?.Mark("configuration loaded");
-            // The rest of the sequence up to the container is a frame's worth of work on its own.
-            await new FrameBudget().NextFrameAsync();
             var store = preferences ?? Engine.Storage.PreferencesStore.Default;
             _gameState = GameStateSerializer.LoadGameState(store, TimeProvider.System);
             if (notice != null) SaveFailureNotice.Watch(store, notice);

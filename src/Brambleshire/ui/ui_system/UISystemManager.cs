@@ -22,10 +22,10 @@ public sealed class UISystemManager : Component
     public PathToViewHolder? pathToVariablesViewer;
 
     /// <summary>
-    /// When set, the screens are built from the frame after <see cref="Construct"/> on, a slice of work per
-    /// frame, so a loader keeps its frame rate, and the main menu opens as soon as its view and those of
-    /// <see cref="builtBeforeMainMenu"/> exist: the other views follow it. When not, all of them are built
-    /// within <see cref="Construct"/>, and then the main menu opens.
+    /// When set, <see cref="Construct"/> builds only the main menu's view and those of
+    /// <see cref="builtBeforeMainMenu"/> and opens the menu, and the other views follow from the next frame
+    /// on, a slice of work per frame, so a loader keeps its frame rate and the menu comes soon. When not, all
+    /// of them are built within <see cref="Construct"/>, and then the main menu opens.
     /// </summary>
     public FrameBudget? buildBudget;
 
@@ -129,9 +129,8 @@ public sealed class UISystemManager : Component
         var moduleObject = uiEmptyObjectTemplate ?? throw new InvalidOperationException("The view manager has no module object template.");
         var mainMenu = pathToMainMenu?.PathToView;
         var budget = buildBudget;
-        if (budget != null) await budget.NextFrameAsync();
-        // With a budget, the main menu's view and those it needs are built first and the menu opens; the
-        // other views wait here, in their order, and are built after it.
+        // With a budget, the main menu's view and those it needs are built first, in this frame, and the menu
+        // opens; the other views wait here, in their order, and are built after it, a slice per frame.
         var later = new List<PendingView>();
         var first = new List<PendingView>();
         foreach (var layer in layers)
@@ -168,10 +167,7 @@ public sealed class UISystemManager : Component
         {
             first.Sort((a, b) => FirstPlace(a.Address, mainMenu).CompareTo(FirstPlace(b.Address, mainMenu)));
             foreach (var pending in first)
-            {
                 BuildInto(factory, pending);
-                await budget.NextSliceAsync();
-            }
         }
         try
         {
