@@ -4,7 +4,7 @@ using Attribute = Plotloom.Story.Attribute;
 namespace Plotloom.Story;
 
 /// <summary>A story beat: a title, rich-text content that may carry scripts, and its outgoing connections.</summary>
-public partial class Element : IElement
+public sealed partial class Element : IElement
 {
     private string _id = "";
 

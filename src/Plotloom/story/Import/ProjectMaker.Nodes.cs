@@ -71,19 +71,16 @@ public sealed partial class ProjectMaker
         _pending[_pendingCount++] = new Pending(kind, record, target);
     }
 
-    private Element? TryMakeElement(ExportRef id) => TryMakeNode(id, PendingKind.Element, static () => Element.Unfilled());
+    private Element? TryMakeElement(ExportRef id) => (Element?)TryMakeNode(id, PendingKind.Element);
 
-    private Branch? TryMakeBranch(ExportRef id) => TryMakeNode(id, PendingKind.Branch, static () => new Branch());
+    private Branch? TryMakeBranch(ExportRef id) => (Branch?)TryMakeNode(id, PendingKind.Branch);
 
-    private Condition? TryMakeCondition(ExportRef id) => TryMakeNode(id, PendingKind.Condition, static () => new Condition());
+    private Condition? TryMakeCondition(ExportRef id) => (Condition?)TryMakeNode(id, PendingKind.Condition);
 
-    private Jumper? TryMakeJumper(ExportRef id) => TryMakeNode(id, PendingKind.Jumper, static () => new Jumper());
+    private Jumper? TryMakeJumper(ExportRef id) => (Jumper?)TryMakeNode(id, PendingKind.Jumper);
 
-    /// <summary>
-    /// The node for an id, created on first use; one id names one node of one kind. The node comes from
-    /// <paramref name="create"/> because <c>new T()</c> would go through reflection for every node.
-    /// </summary>
-    private T? TryMakeNode<T>(ExportRef id, PendingKind kind, Func<T> create) where T : class, INode
+    /// <summary>The node for an id, created on first use; one id names one node of one kind.</summary>
+    private INode? TryMakeNode(ExportRef id, PendingKind kind)
     {
         if (id.Absent) return null;
         var collection = CollectionOf(kind);
@@ -93,9 +90,15 @@ public sealed partial class ProjectMaker
             throw new ProjectImportException(collection.Name, id.Unknown, null, "no record has this id");
         }
         ref var made = ref collection.Made(id.Record);
-        if (made is T known) return known;
+        if (made != null) return (INode)made;
         if (collection.IsShared(id.Record)) RequireUnusedNodeId(collection.IdBytes(id.Record), collection, null);
-        var node = create();
+        INode node = kind switch
+        {
+            PendingKind.Element => Element.Unfilled(),
+            PendingKind.Branch => new Branch(),
+            PendingKind.Condition => new Condition(),
+            _ => new Jumper(),
+        };
         made = node;
         Push(kind, id.Record, node);
         return node;
