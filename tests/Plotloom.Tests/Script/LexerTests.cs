@@ -184,6 +184,8 @@ public class UnmatchableCharacterTests
         yield return string.Concat(Enumerable.Repeat("Plain words outside any block,\nline after line. ", 50));
         yield return "<pre><code>" + string.Concat(Enumerable.Repeat("x ; @ ~ ", 50)) + "</code></pre>";
         yield return "<pre><code>show(<span class=\n" + new string('?', 20) + "\n>L</span>)</code></pre>";
+        yield return string.Concat(Enumerable.Repeat("<a<b>x <bl\n", 40));
+        yield return "<pre><code>" + string.Concat(Enumerable.Repeat("& 'ab\n&amp; \"c\r", 40));
     }
 
     [Theory]
