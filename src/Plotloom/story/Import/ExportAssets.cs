@@ -20,12 +20,15 @@ internal static class ExportAssets
 
     private static ExportValue LastValueOf(ExportText text, ExportValue objectValue, string key)
     {
+        var name = System.Text.Encoding.UTF8.GetBytes(key);
         var reader = new Utf8JsonReader(text.Bytes.Slice(objectValue.Start, objectValue.Length));
         reader.Read();
         var found = default(ExportValue);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var matches = reader.ValueTextEquals(key);
+            if (reader.ValueIsEscaped && !ExportText.IsText(ref reader))
+                throw new InvalidOperationException("A key of the project's assets holds an escape that is no character.");
+            var matches = reader.ValueIsEscaped ? reader.ValueTextEquals(name) : reader.ValueSpan.SequenceEqual(name);
             reader.Read();
             // The reader stands on a slice of the text, so its places count from the slice's start.
             var start = objectValue.Start + (int)reader.TokenStartIndex;

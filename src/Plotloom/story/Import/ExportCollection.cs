@@ -198,7 +198,10 @@ internal sealed class ExportCollection : IDisposable
     /// <summary>The id of a record as a new string.</summary>
     public string Id(int record) => Encoding.UTF8.GetString(IdBytes(record));
 
-    /// <summary>The slots of a record. A record with a key that cannot be read fails here, as reading it would.</summary>
+    /// <summary>
+    /// The slots of a record, for reading it. A record with a key that is no text fails here, as reading
+    /// all its keys would; whether it is a folder can still be asked (<see cref="IsFolder"/>).
+    /// </summary>
     public ReadOnlySpan<ExportValue> Slots(int record)
     {
         ref var entry = ref _entries[record];
@@ -206,6 +209,9 @@ internal sealed class ExportCollection : IDisposable
             throw new InvalidOperationException($"A key of {Name} \"{Id(record)}\" holds an escape that is no character.");
         return SlotsOf(entry.Data);
     }
+
+    /// <summary>Whether the record has "children", which makes it a folder.</summary>
+    public bool IsFolder(int record) => SlotsOf(_entries[record].Data)[Shape.IndexOf("children"u8)].IsPresent;
 
     public ref object? Made(int record) => ref _made[record];
 

@@ -23,7 +23,7 @@ internal sealed class ExportProject(ExportText text) : IDisposable
     public readonly ExportValue[] CollectionValues = new ExportValue[CollectionNames.Length];
     public readonly ExportCollection?[] Collections = new ExportCollection?[CollectionNames.Length];
 
-    /// <summary>Whether a key of the object could not be unescaped, so that reading the object fails.</summary>
+    /// <summary>Whether a key of the object holds an escape of half a surrogate pair, so that reading the object fails.</summary>
     public bool Unreadable;
 
     /// <summary>Reads the project-level key the reader has just passed, with its value.</summary>
@@ -84,8 +84,8 @@ internal sealed class ExportReader : IDisposable
     public ExportProject? RootProject { get; private set; }
     public ExportProject? WrappedProject { get; private set; }
 
-    /// <summary>Whether a key of the root could not be unescaped.</summary>
-    public bool Unreadable { get; private set; }
+    /// <summary>Whether a key of the root holds an escape of half a surrogate pair.</summary>
+    public bool Unreadable { get; }
 
     private static readonly byte[][] WrapperKey = ["project"u8.ToArray()];
 
@@ -131,25 +131,29 @@ internal sealed class ExportReader : IDisposable
     /// <summary>The project object: the root's "project" value when it has that key, else the root.</summary>
     public ExportProject? Project => ProjectKey.IsPresent ? WrappedProject : RootProject;
 
-    /// <summary>The index of the name a property name means, or -1; an escape that cannot be read counts as no match and marks the object.</summary>
+    /// <summary>The index of the name a property name means, or -1.</summary>
     public static int MatchKey(ref Utf8JsonReader reader, byte[][] names, ref bool unreadable)
     {
-        if (!reader.ValueIsEscaped)
-        {
-            var raw = reader.ValueSpan;
-            for (var i = 0; i < names.Length; i++)
-                if (raw.SequenceEqual(names[i])) return i;
-            return -1;
-        }
-        try
-        {
-            for (var i = 0; i < names.Length; i++)
-                if (reader.ValueTextEquals(names[i])) return i;
-        }
-        catch (InvalidOperationException)
+        if (reader.ValueIsEscaped) return MatchEscaped(ref reader, names, null, -1, ref unreadable);
+        for (var i = 0; i < names.Length; i++)
+            if (reader.ValueSpan.SequenceEqual(names[i])) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// The index of the name, among those under <paramref name="parent"/>, that an escaped key means, or -1.
+    /// A key with an escape of half a surrogate pair means no name and marks its object <paramref name="unreadable"/>.
+    /// </summary>
+    public static int MatchEscaped(ref Utf8JsonReader reader, byte[][] names, int[]? parents, int parent, ref bool unreadable)
+    {
+        if (!ExportText.IsText(ref reader))
         {
             unreadable = true;
+            return -1;
         }
+        for (var i = 0; i < names.Length; i++)
+            if ((parents == null || parents[i] == parent) && reader.ValueTextEquals(names[i]))
+                return i;
         return -1;
     }
 

@@ -75,6 +75,20 @@ internal sealed class ExportText : IDisposable
         return reader;
     }
 
+    /// <summary>Whether the escaped key or string the reader stands on is text: an escape of half a surrogate pair is none.</summary>
+    public static bool IsText(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            reader.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>A number whose text has a fraction or an exponent; every other number is an integer.</summary>
     public bool IsFloating(ExportValue number) => Raw(number).IndexOfAny((byte)'.', (byte)'e', (byte)'E') >= 0;
 

@@ -24,7 +24,7 @@ public sealed partial class ProjectMaker
         RequireRecord(_components, id);
         ref var made = ref _components.Made(id.Record);
         if (made is Component known) return known;
-        if (new ExportRecord(_text, _components, id.Record).HasChildren()) return null;
+        if (_components.IsFolder(id.Record)) return null;
         var component = new Component();
         made = component;
         Push(PendingKind.Component, id.Record, component);

@@ -139,7 +139,7 @@ public sealed partial class ProjectMaker : IDisposable
         }
     }
 
-    // Only an escape of half a surrogate pair makes a key unreadable; the check above names its place.
+    // A key with an escape of half a surrogate pair fails as reading it would; the check above then names its place.
     private static InvalidOperationException UnreadableKey(string where) => new($"A key of {where} holds an escape that is no character.");
 
     private ExportCollection Collection(int index)

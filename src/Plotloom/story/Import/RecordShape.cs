@@ -57,15 +57,18 @@ internal sealed class RecordShape
     /// <summary>The slot of a key; a key the shape does not hold is a mistake in the import's code.</summary>
     public int IndexOf(ReadOnlySpan<byte> path)
     {
+        // Paths are told apart by their length and last byte before they are compared.
+        var last = path.IsEmpty ? (byte)0 : path[^1];
         for (var i = 0; i < _paths.Length; i++)
-            if (path.SequenceEqual(_paths[i])) return i;
+            if (_paths[i].Length == path.Length && _paths[i][^1] == last && path.SequenceEqual(_paths[i])) return i;
         throw new ArgumentException($"the record shape holds no key \"{Encoding.UTF8.GetString(path)}\"", nameof(path));
     }
 
     /// <summary>
     /// Reads the object the reader stands on into the slots, every slot first cleared. When a key appears
     /// twice the later value wins, nested keys included, as in a lookup of the key. An escaped key counts
-    /// by its meaning; one that cannot be unescaped marks the record <paramref name="unreadable"/>.
+    /// by its meaning; one that holds an escape of half a surrogate pair, at any depth the shape reads,
+    /// marks the record <paramref name="unreadable"/>, and reading such a record fails.
     /// </summary>
     public void Read(ref Utf8JsonReader reader, Span<ExportValue> slots, ExportText text, ref bool unreadable)
     {
@@ -98,26 +101,11 @@ internal sealed class RecordShape
 
     private int Match(ref Utf8JsonReader reader, int parent, ref bool unreadable)
     {
-        var escaped = reader.ValueIsEscaped;
+        if (reader.ValueIsEscaped) return ExportReader.MatchEscaped(ref reader, _names, _parents, parent, ref unreadable);
+        var raw = reader.ValueSpan;
         for (var i = 0; i < _names.Length; i++)
-        {
-            if (_parents[i] != parent) continue;
-            if (!escaped)
-            {
-                var raw = reader.ValueSpan;
-                if (raw.Length == _lengths[i] && raw[0] == _firstBytes[i] && raw.SequenceEqual(_names[i])) return i;
-                continue;
-            }
-            try
-            {
-                if (reader.ValueTextEquals(_names[i])) return i;
-            }
-            catch (InvalidOperationException)
-            {
-                unreadable = true;
-                return -1;
-            }
-        }
+            if (_parents[i] == parent && raw.Length == _lengths[i] && raw[0] == _firstBytes[i] && raw.SequenceEqual(_names[i]))
+                return i;
         return -1;
     }
 
