@@ -242,8 +242,8 @@ public sealed class AssetCatalog
 
     /// <summary>
     /// Puts every picture decoded so far on the graphics device, on the caller's thread (the main thread), a
-    /// slice of work per frame, so that a screen's first frame does not have to. Without a decoder there is
-    /// nothing to do.
+    /// slice of work per frame, so that a screen's first frame does not have to. A picture the device refuses
+    /// is logged and the others go on. Without a decoder there is nothing to do.
     /// </summary>
     public async Task UploadDecodedPicturesAsync()
     {
@@ -251,7 +251,15 @@ public sealed class AssetCatalog
         await _budget.NextSliceAsync();
         while (_toUpload.TryDequeue(out var picture))
         {
-            _decoder!.Upload(picture);
+            try
+            {
+                _decoder.Upload(picture);
+            }
+            catch (IOException e)
+            {
+                // One picture the device refuses does not keep the others from it.
+                Log.Error("AssetCatalog. UploadDecodedPicturesAsync. {0}", e.Message);
+            }
             await _budget.NextSliceAsync();
         }
     }

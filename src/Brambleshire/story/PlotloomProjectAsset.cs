@@ -81,7 +81,7 @@ public sealed class PlotloomProjectAsset
     public static void ImportAhead(string projectJsonFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(projectJsonFile);
-        ImportsAhead.TryAdd(projectJsonFile, Task.Run(() => Import(File.ReadAllText(projectJsonFile))));
+        ImportsAhead.GetOrAdd(projectJsonFile, file => Task.Run(() => Import(File.ReadAllText(file))));
     }
 
     private static Project Import(string json)

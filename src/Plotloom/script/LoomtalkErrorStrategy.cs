@@ -28,8 +28,20 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
 
     private record struct Entry(RuleContext? Invocation, Follow Follow);
 
+    // Once the parse is over before the end of the text, the rules in progress end without repairs or reports.
+    private static bool Ending(Parser recognizer) => ((LoomtalkParserBase)recognizer).Ending;
+
+    public override void ReportError(Parser recognizer, RecognitionException e)
+    {
+        if (!Ending(recognizer)) base.ReportError(recognizer, e);
+    }
+
+    public override IToken RecoverInline(Parser recognizer) =>
+        Ending(recognizer) ? recognizer.CurrentToken : base.RecoverInline(recognizer);
+
     public override void Recover(Parser recognizer, RecognitionException e)
     {
+        if (Ending(recognizer)) return;
         var tokens = (ITokenStream)recognizer.InputStream;
         if (lastErrorIndex == tokens.Index && lastErrorStates != null && lastErrorStates.Contains(recognizer.State))
         {
@@ -44,7 +56,7 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
 
     public override void Sync(Parser recognizer)
     {
-        if (InErrorRecoveryMode(recognizer)) return;
+        if (InErrorRecoveryMode(recognizer) || Ending(recognizer)) return;
         var atn = recognizer.Atn;
         int state = recognizer.State;
         ulong next = TokenMask.WithinRule(atn, state);

@@ -39,9 +39,10 @@ internal sealed class ParsedScript
     /// <summary>
     /// Parses and compiles the text, noting the project's answers to the checks. An error that ends the parse is
     /// kept with the parse; any other failure (a stack that runs short included) leaves nothing to keep
-    /// and is raised.
+    /// and is raised, after the error lines written up to it have gone to <paramref name="failureWriter"/>,
+    /// as a run that keeps no parse writes them.
     /// </summary>
-    public static ParsedScript Make(string code, IProject project, ScriptCompiler compiler)
+    public static ParsedScript Make(string code, IProject project, ScriptCompiler compiler, TextWriter failureWriter)
     {
         var errors = new StringWriter();
         var parser = ScriptParsing.CreateParser(code, project, errors);
@@ -55,6 +56,11 @@ internal sealed class ParsedScript
         catch (Exception) when (record.Failure is not null)
         {
             // The check's error ends the parse; it is raised again on every run of the text.
+        }
+        catch (Exception)
+        {
+            failureWriter.Write(errors.ToString());
+            throw;
         }
         return new ParsedScript(code, errors.ToString(), record.Queries.ToArray(), tree, record.Failure, compiler);
     }

@@ -25,15 +25,16 @@ internal sealed class ParsedScripts
 
     /// <summary>
     /// The parse of <paramref name="code"/> against the project as it stands: the kept one while it
-    /// holds, else a new one, which is kept. A parse short of stack raises and keeps nothing.
+    /// holds, else a new one, which is kept. A parse short of stack raises and keeps nothing; the error
+    /// lines it wrote go to <paramref name="failureWriter"/>.
     /// </summary>
-    public ParsedScript Parse(string code, IProject project)
+    public ParsedScript Parse(string code, IProject project, TextWriter failureWriter)
     {
         if (Kept(code, project) is { } kept)
         {
             return kept;
         }
-        var parsed = ParsedScript.Make(code, project, _compiler);
+        var parsed = ParsedScript.Make(code, project, _compiler, failureWriter);
         _byText[code] = parsed;
         return parsed;
     }

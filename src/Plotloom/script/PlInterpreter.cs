@@ -106,7 +106,7 @@ public sealed class PlInterpreter
         try
         {
             return DeepStack.Run(code.Length, _errorWriter, errors => project != null
-                ? (kept ?? project.ParsedScripts.Parse(code, project)).Run(project, ElementId, errors)
+                ? (kept ?? project.ParsedScripts.Parse(code, project, errors)).Run(project, ElementId, errors)
                 : Evaluate(ScriptParsing.CreateParser(code, Project, errors).input(), ElementId, Project));
         }
         catch (InsufficientExecutionStackException e)

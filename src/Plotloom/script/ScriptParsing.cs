@@ -13,7 +13,7 @@ public static class ScriptParsing
     public static LoomtalkParser CreateParser(string code, IProject project, TextWriter errorWriter)
     {
         var lexer = new LoomtalkLexer(new AntlrInputStream(code), TextWriter.Null, errorWriter);
-        var tokens = new CommonTokenStream(lexer);
+        var tokens = new ScriptTokenStream(lexer);
         return new LoomtalkParser(tokens, TextWriter.Null, errorWriter) { Project = project };
     }
 

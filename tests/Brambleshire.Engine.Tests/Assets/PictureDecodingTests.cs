@@ -91,6 +91,19 @@ public sealed class PictureDecodingTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_the_device_refuses_is_logged_and_the_others_are_still_uploaded()
+    {
+        using var log = new LogCapture(thisThreadOnly: true);
+        _decoder.Refused = "forest";
+        MainThread.Run(_fixture.Loop, () => _catalog.LoadAllByLabel<ChapterRecord>("ChapterData"));
+
+        MainThread.Run(_fixture.Loop, _catalog.UploadDecodedPicturesAsync);
+
+        Assert.Equal(["town"], _decoder.Uploaded.Select(u => Path.GetFileNameWithoutExtension(u.Path)));
+        Assert.Contains("forest.png could not be put on the graphics device", Assert.Single(log.Containing("UploadDecodedPicturesAsync")));
+    }
+
+    [Fact]
     public void A_picture_that_does_not_decode_fails_its_load_with_none()
     {
         using var log = new LogCapture();
@@ -117,9 +130,14 @@ public sealed class PictureDecodingTests : IDisposable
             return picture;
         }
 
+        /// <summary>The file name of a picture whose upload the device refuses.</summary>
+        public string? Refused { get; set; }
+
         public void Upload(Picture picture)
         {
             if (picture.Pending == null) return;
+            if (Path.GetFileNameWithoutExtension(picture.Path) == Refused)
+                throw new IOException("The picture " + picture.Path + " could not be put on the graphics device.");
             Uploaded.Add((picture.Path, OnMainThread));
             picture.Pending = null;
         }
