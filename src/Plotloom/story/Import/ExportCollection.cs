@@ -243,15 +243,8 @@ internal sealed class ExportCollection : IDisposable
         foreach (var chunk in _slots) ArrayPool<ExportValue>.Shared.Return(chunk);
         _occurrences.Clear();
         _slots.Clear();
-        Return(ref _entries);
-        Return(ref _buckets);
-        if (_made.Length > 0) ArrayPool<object?>.Shared.Return(_made, clearArray: true);
-        _made = [];
-    }
-
-    private static void Return<T>(ref T[] array)
-    {
-        if (array.Length > 0) ArrayPool<T>.Shared.Return(array);
-        array = [];
+        PooledArrays.Return(ref _entries);
+        PooledArrays.Return(ref _buckets);
+        PooledArrays.Return(ref _made);
     }
 }

@@ -55,7 +55,7 @@ internal sealed class ExportText : IDisposable
 
     public void AddEntry(ExportValue entry)
     {
-        if (_entryCount == _entries.Length) Grow(ref _entries, _entryCount);
+        if (_entryCount == _entries.Length) PooledArrays.Grow(ref _entries, _entryCount);
         _entries[_entryCount++] = entry;
     }
 
@@ -115,21 +115,9 @@ internal sealed class ExportText : IDisposable
         _ => "nothing",
     };
 
-    /// <summary>Replaces a pooled array by one twice as large holding the same first <paramref name="used"/> items.</summary>
-    public static void Grow<T>(ref T[] array, int used)
-    {
-        var larger = ArrayPool<T>.Shared.Rent(Math.Max(16, array.Length * 2));
-        array.AsSpan(0, used).CopyTo(larger);
-        ArrayPool<T>.Shared.Return(array, System.Runtime.CompilerServices.RuntimeHelpers.IsReferenceOrContainsReferences<T>());
-        array = larger;
-    }
-
     public void Dispose()
     {
-        if (_utf8.Length == 0) return;
-        ArrayPool<byte>.Shared.Return(_utf8);
-        ArrayPool<ExportValue>.Shared.Return(_entries);
-        _utf8 = [];
-        _entries = [];
+        PooledArrays.Return(ref _utf8);
+        PooledArrays.Return(ref _entries);
     }
 }

@@ -54,8 +54,7 @@ public sealed partial class ProjectMaker
 
     private void ReleasePending()
     {
-        if (_pending.Length > 0) ArrayPool<Pending>.Shared.Return(_pending, clearArray: true);
-        _pending = [];
+        PooledArrays.Return(ref _pending);
     }
 
     /// <summary>A node that a board lists: the board's nodes learn their project, so a listed node may be reached from anywhere.</summary>
@@ -67,7 +66,7 @@ public sealed partial class ProjectMaker
 
     private void Push(PendingKind kind, int record, object target)
     {
-        if (_pendingCount == _pending.Length) ExportText.Grow(ref _pending, _pendingCount);
+        if (_pendingCount == _pending.Length) PooledArrays.Grow(ref _pending, _pendingCount);
         _pending[_pendingCount++] = new Pending(kind, record, target);
     }
 
