@@ -28,7 +28,7 @@ public class RecoveryBenchmarks
     private readonly IProject _project = new LooseVariables();
     private string _text = "";
 
-    [Params("paren 1000", "paren 4000", "minus 16384", "minus 65536", "if 2500", "if 10000", "text 16384", "text 65536")]
+    [Params("paren 1000", "paren 4000", "paren 4900", "paren 5000", "minus 16384", "minus 65536", "if 2500", "if 10000", "text 16384", "text 65536")]
     public string Shape { get; set; } = "";
 
     [GlobalSetup]

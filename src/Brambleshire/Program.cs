@@ -87,7 +87,7 @@ public static class Program
             {
                 catalog = Task.Run(() => AssetCatalog.Open(Path.Combine(AppContext.BaseDirectory, "assets"),
                     path => host.Window.Renderer.LoadPicture(path), GameRecordsJsonContext.Default, window.Pictures));
-                catalog.ContinueWith(opened => opened.Result.Prefetch(), TaskContinuationOptions.OnlyOnRanToCompletion).Forget();
+                catalog.ContinueWith(opened => { opened.Result.Prefetch(); StartupReadAhead.Run(opened.Result); }, TaskContinuationOptions.OnlyOnRanToCompletion).Forget();
             }
             host.Started = h =>
             {

@@ -11,10 +11,10 @@ namespace Brambleshire.Engine.Assets;
 
 /// <summary>
 /// The game's assets, as the manifest in the assets folder names them. A load reads its record files in
-/// the background and completes on the caller's context: in the game, the main thread, where the pictures
-/// go to the graphics device. A load that fails completes with none and logs why. Loaded assets are kept
-/// for the whole run: the same address gives the same object. Addresses and labels are only keys; every
-/// file path comes from the manifest. Use the catalog from the main thread.
+/// the background and completes on the caller's context: in the game, the main thread. A load that fails
+/// completes with none and logs why. Loaded assets are kept for the whole run: the same address gives the
+/// same object. Addresses and labels are only keys; every file path comes from the manifest. Use the
+/// catalog from the main thread; only <see cref="Prefetch"/> and <see cref="ReadAhead{T}"/> run elsewhere.
 /// </summary>
 public sealed class AssetCatalog
 {
@@ -32,7 +32,7 @@ public sealed class AssetCatalog
     // Once every file is read and every picture decoded, what is left of a load (parsing small records)
     // costs less than the trip to a worker thread and back.
     private volatile bool _prefetchComplete;
-    // One budget for every load's main-thread part: many small loads in a row spread over frames too.
+    // One budget for all the uploads, however many callers ask for them.
     private readonly FrameBudget _budget = new();
     private readonly RuntimeBuiltTypes _builtAtRunTime;
 
@@ -43,7 +43,8 @@ public sealed class AssetCatalog
     /// </param>
     /// <param name="decoder">
     /// When given, a load does all its reading, record parsing and picture decoding on a worker thread and
-    /// only uploads the pictures on the caller's thread, a slice of work per frame.
+    /// hands the pictures over decoded: each goes to the graphics device when it is first drawn, or earlier
+    /// through <see cref="UploadDecodedPicturesAsync"/>.
     /// </param>
     public AssetCatalog(string root, IReadOnlyList<CatalogEntry> entries, Func<string, Picture> loadPicture, IJsonTypeInfoResolver? recordTypes = null,
         IPictureDecoder? decoder = null)
@@ -93,6 +94,40 @@ public sealed class AssetCatalog
         _prefetchComplete = _decoder != null;
     }
 
+    /// <summary>
+    /// Reads and parses the asset at <paramref name="address"/> on the calling thread (a worker), ahead of the
+    /// load that will ask for it, which then only hands it over. A failure is left for that load to report:
+    /// here it gives none.
+    /// </summary>
+    public T? ReadAhead<T>(string address) where T : class =>
+        _byAddress.TryGetValue(address, out var entry) && entry.Kind == KindOf(typeof(T)) ? LoadAhead<T>(entry) : null;
+
+    /// <summary>
+    /// <see cref="ReadAhead{T}"/> for every asset of type <typeparamref name="T"/> that carries <paramref name="label"/>;
+    /// returns those that could be read, so that what they name can be read ahead too.
+    /// </summary>
+    public IReadOnlyList<T> ReadAheadAllByLabel<T>(string label) where T : class
+    {
+        var kind = KindOf(typeof(T));
+        var read = new List<T>();
+        foreach (var entry in _entries)
+            if (entry.Kind == kind && entry.HasLabel(label) && LoadAhead<T>(entry) is T asset) read.Add(asset);
+        return read;
+    }
+
+    private T? LoadAhead<T>(CatalogEntry entry) where T : class
+    {
+        try
+        {
+            return Load<T>(entry, null);
+        }
+        catch (Exception)
+        {
+            // Nothing is kept of a failure: its own load fails again and reports it.
+            return null;
+        }
+    }
+
     /// <summary>Runs a load's reading and parsing on a worker thread, or here once everything is prefetched.</summary>
     private Task<TResult> OffTheCallersThread<TResult>(Func<TResult> load) =>
         _prefetchComplete ? Task.FromResult(load()) : Task.Run(load);
@@ -122,9 +157,7 @@ public sealed class AssetCatalog
         {
             if (_decoder != null)
             {
-                var assets = await OffTheCallersThread(() => matching.Select(e => NamingTheAsset(e, () => Load<T>(e, null))).ToList());
-                await UploadDecodedPictures();
-                return assets;
+                return await OffTheCallersThread(() => matching.Select(e => NamingTheAsset(e, () => Load<T>(e, null))).ToList());
             }
             var files = await ReadInBackground<T>(matching);
             return matching.Select(e => NamingTheAsset(e, () => Load<T>(e, files))).ToList();
@@ -144,9 +177,7 @@ public sealed class AssetCatalog
             var entry = Find<T>(address);
             if (_decoder != null)
             {
-                var asset = await OffTheCallersThread(() => Load<T>(entry, null));
-                await UploadDecodedPictures();
-                return asset;
+                return await OffTheCallersThread(() => Load<T>(entry, null));
             }
             var files = await ReadInBackground<T>([entry]);
             return Load<T>(entry, files);
@@ -209,13 +240,26 @@ public sealed class AssetCatalog
         return (T)asset;
     }
 
-    /// <summary>Uploads the pictures decoded so far, on the caller's thread, a slice of work per frame.</summary>
-    private async Task UploadDecodedPictures()
+    /// <summary>
+    /// Puts every picture decoded so far on the graphics device, on the caller's thread (the main thread), a
+    /// slice of work per frame, so that a screen's first frame does not have to. A picture the device refuses
+    /// is logged and the others go on. Without a decoder there is nothing to do.
+    /// </summary>
+    public async Task UploadDecodedPicturesAsync()
     {
+        if (_decoder == null) return;
         await _budget.NextSliceAsync();
         while (_toUpload.TryDequeue(out var picture))
         {
-            _decoder!.Upload(picture);
+            try
+            {
+                _decoder.Upload(picture);
+            }
+            catch (IOException e)
+            {
+                // One picture the device refuses does not keep the others from it.
+                Log.Error("AssetCatalog. UploadDecodedPicturesAsync. {0}", e.Message);
+            }
             await _budget.NextSliceAsync();
         }
     }

@@ -61,6 +61,34 @@ public sealed class ContainerBuilder(Scene.Scene? scene = null)
         return Inject(provider, found);
     }
 
+    /// <summary>
+    /// Builds, checks and uses a throwaway container of every kind of registration, so that the container's own
+    /// code is compiled before a real build needs it on the main thread. Safe on any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var builder = new ContainerBuilder();
+        builder.RegisterInstance(new WarmUpInstance());
+        builder.Register<WarmUpService>();
+        builder.RegisterComponent(new WarmUpComponent());
+        using var container = builder.Build();
+        container.Inject(new WarmUpComponent());
+    }
+
+    private sealed class WarmUpInstance;
+
+    private sealed class WarmUpService(WarmUpInstance instance)
+    {
+        public WarmUpInstance Instance { get; } = instance;
+    }
+
+    private sealed class WarmUpComponent : Component
+    {
+        public WarmUpService? Service { get; private set; }
+
+        public void Construct(WarmUpService service) => Service = service;
+    }
+
     private List<(Type Type, object Instance)> FindComponents()
     {
         var found = _components.Select(c => (c.Type, Instance: c.Find())).ToList();

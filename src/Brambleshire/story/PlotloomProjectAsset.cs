@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Tasks;
 using Plotloom.Story;
@@ -32,6 +33,12 @@ public sealed class PlotloomProjectAsset
     {
         try
         {
+            if (ImportsAhead.TryRemove(projectJsonFile, out var ahead))
+            {
+                Project = await ahead;
+                Log.Info("Done");
+                return;
+            }
             string json = await File.ReadAllTextAsync(projectJsonFile);
             await MakeProjectAsync(json);
         }
@@ -59,15 +66,31 @@ public sealed class PlotloomProjectAsset
     public async Task MakeProjectAsync(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        Project = await Task.Run(() =>
-        {
-            Log.Info("Parsing Json...");
-            using var maker = new ProjectMaker(json);
-            Log.Info("Making Project...");
-            var project = maker.MakeProject();
-            project.Initialize();
-            return project;
-        });
+        Project = await Task.Run(() => Import(json));
         Log.Info("Done");
+    }
+
+    // Imports started before any asset asks for them, by file; each is taken by the next load of its file.
+    private static readonly ConcurrentDictionary<string, Task<Project>> ImportsAhead = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Starts reading and importing the export at <paramref name="projectJsonFile"/> on a worker thread, so that
+    /// the next <see cref="LoadAsync"/> of an asset of that file only waits for what is left of it. That load
+    /// reports a failure as its own; every later load imports afresh.
+    /// </summary>
+    public static void ImportAhead(string projectJsonFile)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(projectJsonFile);
+        ImportsAhead.GetOrAdd(projectJsonFile, file => Task.Run(() => Import(File.ReadAllText(file))));
+    }
+
+    private static Project Import(string json)
+    {
+        Log.Info("Parsing Json...");
+        using var maker = new ProjectMaker(json);
+        Log.Info("Making Project...");
+        var project = maker.MakeProject();
+        project.Initialize();
+        return project;
     }
 }

@@ -20,13 +20,28 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
 
     // The follow sets of the invocations in progress, by depth (the outermost rule at 0): an entry holds while
     // its invocation is the one at that depth. Kept by depth rather than by invocation, so that a deep parse with
-    // thousands of errors keeps one entry per level, not one for every invocation it ever recovered in.
-    private RuleContext?[] _invocations = new RuleContext?[64];
-    private Follow[] _follows = new Follow[64];
-    private readonly Stack<RuleContext> _unknown = new();
+    // thousands of errors keeps one entry per level, not one for every invocation it ever recovered in; and in
+    // blocks, since one array for tens of thousands of levels would be a large object, whose allocation brings
+    // on a full collection, and every collection walks the whole deep stack of the parse.
+    private const int BlockSize = 2048;
+    private readonly List<Entry[]> _blocks = [];
+
+    private record struct Entry(RuleContext? Invocation, Follow Follow);
+
+    // Once the parse is over before the end of the text, the rules in progress end without repairs or reports.
+    private static bool Ending(Parser recognizer) => ((LoomtalkParserBase)recognizer).Ending;
+
+    public override void ReportError(Parser recognizer, RecognitionException e)
+    {
+        if (!Ending(recognizer)) base.ReportError(recognizer, e);
+    }
+
+    public override IToken RecoverInline(Parser recognizer) =>
+        Ending(recognizer) ? recognizer.CurrentToken : base.RecoverInline(recognizer);
 
     public override void Recover(Parser recognizer, RecognitionException e)
     {
+        if (Ending(recognizer)) return;
         var tokens = (ITokenStream)recognizer.InputStream;
         if (lastErrorIndex == tokens.Index && lastErrorStates != null && lastErrorStates.Contains(recognizer.State))
         {
@@ -41,7 +56,7 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
 
     public override void Sync(Parser recognizer)
     {
-        if (InErrorRecoveryMode(recognizer)) return;
+        if (InErrorRecoveryMode(recognizer) || Ending(recognizer)) return;
         var atn = recognizer.Atn;
         int state = recognizer.State;
         ulong next = TokenMask.WithinRule(atn, state);
@@ -97,6 +112,29 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
         return true;
     }
 
+    // The made-up token's text names the lowest expected type; one text per type serves every parse.
+    // Indexed by type + 2, from the runtime's "epsilon" (-2) up.
+    private static readonly string?[] MissingTexts = new string?[64];
+
+    /// <summary>The made-up token of a repair by insertion, as the runtime's strategy makes it, with its text and source shared.</summary>
+    protected override IToken GetMissingSymbol(Parser recognizer)
+    {
+        var tokens = (ITokenStream)recognizer.InputStream;
+        int type = TokenMask.Lowest(Expected(recognizer, recognizer.State, recognizer.Context));
+        string text = MissingTexts[type + 2] ??= type == TokenConstants.EOF
+            ? "<missing EOF>"
+            : "<missing " + recognizer.Vocabulary.GetDisplayName(type) + ">";
+        var current = recognizer.CurrentToken;
+        if (current.Type == TokenConstants.EOF && tokens.LT(-1) is { } before)
+        {
+            current = before;
+        }
+        _source ??= Tuple.Create(tokens.TokenSource, current.TokenSource.InputStream);
+        return tokens.TokenSource.TokenFactory.Create(_source, type, text, TokenConstants.DefaultChannel, -1, -1, current.Line, current.Column);
+    }
+
+    private Tuple<ITokenSource, ICharStream>? _source;
+
     protected override Antlr4.Runtime.Misc.IntervalSet GetExpectedTokens(Parser recognizer) =>
         TokenMask.ToSet(Expected(recognizer, recognizer.State, recognizer.Context));
 
@@ -124,42 +162,46 @@ internal sealed class LoomtalkErrorStrategy : DefaultErrorStrategy
     /// </summary>
     private Follow Of(Parser recognizer, RuleContext? context)
     {
-        // Recovery asks about the rule in progress, whose depth the parser counts; any other is worked out afresh.
-        int depth = context == recognizer.Context ? ((LoomtalkParserBase)recognizer).RuleDepth - 1 : -1;
+        // Recovery asks about the rule in progress, whose depth the parser counts; any other is counted here.
+        int depth = context == recognizer.Context ? ((LoomtalkParserBase)recognizer).RuleDepth - 1 : DepthOf(context);
         var known = Outermost;
-        var c = context;
-        for (; c != null && c.invokingState >= 0; c = c.Parent, depth--)
+        int at = depth;
+        for (var c = context; c != null && c.invokingState >= 0; c = c.Parent, at--)
         {
-            if (depth >= 0 && depth < _invocations.Length && _invocations[depth] == c)
+            ref var entry = ref At(at);
+            if (entry.Invocation == c)
             {
-                known = _follows[depth];
+                known = entry.Follow;
                 break;
             }
-            _unknown.Push(c);
+            entry = new Entry(c, default);
         }
         var atn = recognizer.Atn;
-        while (_unknown.TryPop(out var invocation))
+        for (at++; at <= depth; at++)
         {
-            var call = (RuleTransition)atn.states[invocation.invokingState].Transition(0);
+            ref var entry = ref At(at);
+            var call = (RuleTransition)atn.states[entry.Invocation!.invokingState].Transition(0);
             ulong next = TokenMask.WithinRule(atn, call.followState.stateNumber);
             ulong tokens = next & ~TokenMask.RuleEnd;
             known = new Follow(
                 AfterRule: (next & TokenMask.RuleEnd) == 0 ? next : tokens | known.AfterRule,
                 Recovery: tokens | known.Recovery);
-            if (++depth >= 0) Keep(depth, invocation, known);
+            entry.Follow = known;
         }
         return known;
     }
 
-    private void Keep(int depth, RuleContext invocation, Follow follow)
+    private static int DepthOf(RuleContext? context)
     {
-        if (depth >= _invocations.Length)
-        {
-            Array.Resize(ref _invocations, Math.Max(depth + 1, _invocations.Length * 2));
-            Array.Resize(ref _follows, _invocations.Length);
-        }
-        _invocations[depth] = invocation;
-        _follows[depth] = follow;
+        int depth = 0;
+        for (var c = context; c != null && c.invokingState >= 0; c = c.Parent) depth++;
+        return depth;
+    }
+
+    private ref Entry At(int depth)
+    {
+        while (_blocks.Count <= depth / BlockSize) _blocks.Add(new Entry[BlockSize]);
+        return ref _blocks[depth / BlockSize][depth % BlockSize];
     }
 
     private static void DropUntil(Parser recognizer, ulong stopAt)

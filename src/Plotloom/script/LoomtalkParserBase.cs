@@ -64,11 +64,11 @@ public abstract class LoomtalkParserBase : Parser
     {
         if (++_ruleDepth > DeepStack.RuleDepthLimit)
         {
-            throw new InsufficientExecutionStackException($"The script nests more than {DeepStack.RuleDepthLimit} rules deep.");
+            End(new InsufficientExecutionStackException($"The script nests more than {DeepStack.RuleDepthLimit} rules deep."));
         }
-        if ((_ruleDepth & 7) == 0)
+        else if ((_ruleDepth & 7) == 0 && !System.Runtime.CompilerServices.RuntimeHelpers.TryEnsureSufficientExecutionStack())
         {
-            System.Runtime.CompilerServices.RuntimeHelpers.EnsureSufficientExecutionStack();
+            End(new InsufficientExecutionStackException("The script nests deeper than the stack allows."));
         }
         base.EnterRule(localctx, state, ruleIndex);
     }
@@ -77,6 +77,51 @@ public abstract class LoomtalkParserBase : Parser
     {
         _ruleDepth--;
         base.ExitRule();
+        if (_ruleDepth == 0 && _ending is { } ending)
+        {
+            _ending = null;
+            throw ending;
+        }
+    }
+
+    // The error that ended the parse before the end of the text, raised once the outermost rule is left.
+    private Exception? _ending;
+
+    /// <summary>
+    /// Whether the parse is over before the end of the text: the text nests too deeply or has too many
+    /// syntax errors. The rules in progress then come to their ends seeing the end of input, reading,
+    /// checking and reporting nothing more, and the error is raised from the outermost one. Raised where it
+    /// arose, it would unwind every rule in progress, tens of thousands of calls at the deepest, which
+    /// takes tens of milliseconds and records every one of them in the error's stack trace.
+    /// </summary>
+    internal bool Ending => _ending != null;
+
+    private void End(Exception error)
+    {
+        if (_ending != null) return;
+        _ending = error;
+        if (InputStream is ScriptTokenStream tokens) tokens.EndHere();
+    }
+
+    /// <summary>
+    /// The most syntax errors one text may report. A text past it is not a story text with mistakes but
+    /// a broken one (real texts have a handful): its parse stops at the next error, which is reported as one
+    /// line saying so, and the run fails. Recovery from each error costs microseconds, so the bound also
+    /// bounds the time a broken text can take to fail.
+    /// </summary>
+    public const int MaxSyntaxErrors = 1000;
+
+    /// <summary>Every syntax error line passes here; past <see cref="MaxSyntaxErrors"/> the parse ends with a <see cref="ScriptException"/>.</summary>
+    public override void NotifyErrorListeners(IToken offendingToken, string msg, RecognitionException e)
+    {
+        if (Ending) return;
+        if (NumberOfSyntaxErrors < MaxSyntaxErrors)
+        {
+            base.NotifyErrorListeners(offendingToken, msg, e);
+            return;
+        }
+        base.NotifyErrorListeners(offendingToken, $"more than {MaxSyntaxErrors} syntax errors: the rest of the text is not read", e);
+        End(Fail(() => new ScriptException($"The script cannot run: it has more than {MaxSyntaxErrors} syntax errors.")));
     }
 
     /// <summary>The project whose variables and elements the checks consult; set before parsing.</summary>
@@ -87,6 +132,7 @@ public abstract class LoomtalkParserBase : Parser
     /// <summary>A variable of the script must exist in the project (exact, case-sensitive name).</summary>
     public bool assertVariable(IToken token)
     {
+        if (Ending) return true;
         string name = token.Text;
         bool found = LoomtalkState.FindVariable(Project, name) is not null;
         Record?.Asked(new ProjectQuery(true, name, found));
@@ -104,6 +150,7 @@ public abstract class LoomtalkParserBase : Parser
     /// </summary>
     public bool assertMention(IList<LoomtalkParser.Mention_attributesContext> attributes)
     {
+        if (Ending) return true;
         var values = new Dictionary<string, string>();
         foreach (var attribute in attributes)
         {

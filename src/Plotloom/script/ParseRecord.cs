@@ -9,12 +9,12 @@ internal readonly record struct ProjectQuery(bool OfVariable, string Key, bool F
         (OfVariable ? project.FindVariable(Key) is not null : project.ElementWithId(Key) is not null) == Found;
 }
 
-/// <summary>What a parse asked the project, in order, and the semantic error that ended it, if any.</summary>
+/// <summary>What a parse asked the project, in order, and the error that ended it, if any.</summary>
 internal sealed class ParseRecord
 {
     public List<ProjectQuery> Queries { get; } = [];
 
-    /// <summary>Makes the semantic error that ended the parse anew, so that every run raises its own.</summary>
+    /// <summary>Makes the error that ended the parse anew, so that every run raises its own.</summary>
     public Func<Exception>? Failure { get; private set; }
 
     public void Asked(ProjectQuery query)

@@ -4,7 +4,7 @@ namespace Plotloom.Interpreter;
 
 /// <summary>
 /// One parse of a text: its compiled form (or, for the rare shape the compiler leaves alone, its
-/// tree), or the semantic error that ended it; its error lines; and the answers its checks got from
+/// tree), or the error that ended it (a semantic check's, or too many syntax errors); its error lines; and the answers its checks got from
 /// the project. A story node holds the parse its text last had, so that its next run finds it without
 /// looking the whole text up (<see cref="IsOf"/>).
 /// </summary>
@@ -37,11 +37,12 @@ internal sealed class ParsedScript
     public bool IsOf(string code) => ReferenceEquals(Text, code) || string.Equals(Text, code, StringComparison.Ordinal);
 
     /// <summary>
-    /// Parses and compiles the text, noting the project's answers to the checks. A semantic error is
+    /// Parses and compiles the text, noting the project's answers to the checks. An error that ends the parse is
     /// kept with the parse; any other failure (a stack that runs short included) leaves nothing to keep
-    /// and is raised.
+    /// and is raised, after the error lines written up to it have gone to <paramref name="failureWriter"/>,
+    /// as a run that keeps no parse writes them.
     /// </summary>
-    public static ParsedScript Make(string code, IProject project, ScriptCompiler compiler)
+    public static ParsedScript Make(string code, IProject project, ScriptCompiler compiler, TextWriter failureWriter)
     {
         var errors = new StringWriter();
         var parser = ScriptParsing.CreateParser(code, project, errors);
@@ -55,6 +56,11 @@ internal sealed class ParsedScript
         catch (Exception) when (record.Failure is not null)
         {
             // The check's error ends the parse; it is raised again on every run of the text.
+        }
+        catch (Exception)
+        {
+            failureWriter.Write(errors.ToString());
+            throw;
         }
         return new ParsedScript(code, errors.ToString(), record.Queries.ToArray(), tree, record.Failure, compiler);
     }
@@ -76,7 +82,7 @@ internal sealed class ParsedScript
     }
 
     /// <summary>
-    /// One run: writes the parse's error lines, raises its semantic error if it had one, and evaluates
+    /// One run: writes the parse's error lines, raises the error that ended it if there was one, and evaluates
     /// it with a fresh run state for the element id.
     /// </summary>
     public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter)

@@ -9,7 +9,7 @@ namespace Plotloom.Interpreter;
 /// text and on the answers that its semantic checks got from the project (whether a variable exists,
 /// whether a mentioned element does); the same text with the same answers parses the same. So a kept parse is used again only
 /// while the project still gives every one of those answers, and is made again otherwise. The error
-/// lines of the parse, and the semantic error that ended it, are kept with it and given out on every
+/// lines of the parse, and the error that ended it, are kept with it and given out on every
 /// run as the parse gave them. Safe for runs on several threads.
 /// </summary>
 internal sealed class ParsedScripts
@@ -25,15 +25,16 @@ internal sealed class ParsedScripts
 
     /// <summary>
     /// The parse of <paramref name="code"/> against the project as it stands: the kept one while it
-    /// holds, else a new one, which is kept. A parse short of stack raises and keeps nothing.
+    /// holds, else a new one, which is kept. A parse short of stack raises and keeps nothing; the error
+    /// lines it wrote go to <paramref name="failureWriter"/>.
     /// </summary>
-    public ParsedScript Parse(string code, IProject project)
+    public ParsedScript Parse(string code, IProject project, TextWriter failureWriter)
     {
         if (Kept(code, project) is { } kept)
         {
             return kept;
         }
-        var parsed = ParsedScript.Make(code, project, _compiler);
+        var parsed = ParsedScript.Make(code, project, _compiler, failureWriter);
         _byText[code] = parsed;
         return parsed;
     }

@@ -47,7 +47,8 @@ public sealed class PlInterpreter
     public string ElementId { get; }
 
     /// <summary>
-    /// Runs one text. Syntax errors are written to the error writer and repaired; a semantic or
+    /// Runs one text. Syntax errors are written to the error writer and repaired (past
+    /// <see cref="LoomtalkParserBase.MaxSyntaxErrors"/> of them the run fails); a semantic or
     /// evaluation error is raised, and then nothing of the run is kept.
     /// </summary>
     public TranspilerOutput RunScript(string? code)
@@ -105,7 +106,7 @@ public sealed class PlInterpreter
         try
         {
             return DeepStack.Run(code.Length, _errorWriter, errors => project != null
-                ? (kept ?? project.ParsedScripts.Parse(code, project)).Run(project, ElementId, errors)
+                ? (kept ?? project.ParsedScripts.Parse(code, project, errors)).Run(project, ElementId, errors)
                 : Evaluate(ScriptParsing.CreateParser(code, Project, errors).input(), ElementId, Project));
         }
         catch (InsufficientExecutionStackException e)

@@ -41,6 +41,13 @@ internal static class TokenMask
         return mask;
     }
 
+    /// <summary>The lowest type in the set, as the runtime's interval set of it gives it; the invalid type for an empty set.</summary>
+    public static int Lowest(ulong mask) =>
+        (mask & RuleEnd) != 0 ? TokenConstants.EPSILON
+        : (mask & EndOfInput) != 0 ? TokenConstants.EOF
+        : mask == 0 ? TokenConstants.InvalidType
+        : System.Numerics.BitOperations.TrailingZeroCount(mask);
+
     /// <summary>The set as the runtime's interval set, for the repairs and messages that take one.</summary>
     public static IntervalSet ToSet(ulong mask)
     {

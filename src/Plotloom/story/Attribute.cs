@@ -3,7 +3,7 @@ using Plotloom.Interpreter.INodes;
 namespace Plotloom.Story;
 
 /// <summary>A named attribute of an element or a component, with a text or a component-list payload.</summary>
-public class Attribute : IAttribute
+public sealed class Attribute : IAttribute
 {
     public string? Name { get; set; }
 

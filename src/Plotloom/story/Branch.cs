@@ -3,7 +3,7 @@ using Plotloom.Interpreter.INodes;
 namespace Plotloom.Story;
 
 /// <summary>A fork whose ordered conditions pick the way on.</summary>
-public partial class Branch : INode
+public sealed partial class Branch : INode
 {
     public string Id { get; set; } = "";
 

@@ -3,7 +3,7 @@ using Plotloom.Interpreter.INodes;
 namespace Plotloom.Story;
 
 /// <summary>A member of the cast; its name is shown as the speaker's name.</summary>
-public class Component : IComponent
+public sealed class Component : IComponent
 {
     public string Id { get; set; } = "";
 

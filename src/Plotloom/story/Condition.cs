@@ -3,7 +3,7 @@ using Plotloom.Interpreter.INodes;
 namespace Plotloom.Story;
 
 /// <summary>One condition of a branch, with the connection taken when it holds.</summary>
-public partial class Condition : INode
+public sealed partial class Condition : INode
 {
     private const string CodeBlockTemplate = "<pre><code>{0}</code></pre>";
 

@@ -3,7 +3,7 @@ using Plotloom.Interpreter.INodes;
 namespace Plotloom.Story;
 
 /// <summary>A directed link between two nodes, with a label that may carry a script.</summary>
-public partial class Connection : IConnection
+public sealed partial class Connection : IConnection
 {
     public string? Id { get; set; }
 

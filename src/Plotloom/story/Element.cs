@@ -4,7 +4,7 @@ using Attribute = Plotloom.Story.Attribute;
 namespace Plotloom.Story;
 
 /// <summary>A story beat: a title, rich-text content that may carry scripts, and its outgoing connections.</summary>
-public partial class Element : IElement
+public sealed partial class Element : IElement
 {
     private string _id = "";
 
@@ -27,18 +27,31 @@ public partial class Element : IElement
     public string? ColorTheme { get; set; }
 
     /// <summary>The element's components in export order; the first is the speaker.</summary>
-    public List<Component> Components { get; set; } = [];
+    public List<Component> Components { get; set; }
 
-    public List<Attribute> Attributes { get; set; } = [];
+    public List<Attribute> Attributes { get; set; }
 
     public Cover? cover { get; set; }
 
-    public List<Connection> Outputs { get; set; } = [];
+    public List<Connection> Outputs { get; set; }
 
     public Project? Project { get; private set; }
 
     /// <summary>Times the element was entered since the last reset.</summary>
     public int Visits { get; set; }
+
+    /// <summary>An element with empty lists.</summary>
+    public Element() : this([], [], []) { }
+
+    private Element(List<Connection> outputs, List<Component> components, List<Attribute> attributes)
+    {
+        Outputs = outputs;
+        Components = components;
+        Attributes = attributes;
+    }
+
+    /// <summary>An element that the importer fills through <see cref="Set"/>, which gives it its lists: none is made only to be replaced.</summary>
+    internal static Element Unfilled() => new(null!, null!, null!);
 
     public void Set(string id, (int x, int y) pos, List<Connection> outputs, string? rawTitle, string? rawContent,
         List<Component> components, List<Attribute> attributes, Cover? cover, string? colorTheme)

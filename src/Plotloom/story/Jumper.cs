@@ -3,7 +3,7 @@ using Plotloom.Interpreter.INodes;
 namespace Plotloom.Story;
 
 /// <summary>Forwards the story to an element, often on another board.</summary>
-public partial class Jumper : INode
+public sealed partial class Jumper : INode
 {
     public string Id { get; set; } = "";
 

@@ -1,7 +1,7 @@
 namespace Plotloom.Story;
 
 /// <summary>An author's note on a board; it takes no part in the story.</summary>
-public class Note
+public sealed class Note
 {
     public (int x, int y) Pos { get; set; }
 

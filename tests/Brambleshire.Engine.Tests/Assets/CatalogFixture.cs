@@ -53,7 +53,9 @@ public sealed class CatalogFixture : IDisposable
             { "address": "missing-picture", "kind": "data", "path": "data/missing-picture.json" },
             { "address": "missing-file", "kind": "data", "path": "data/nowhere.json" },
             { "address": "sprites", "kind": "data", "path": "data/sprites.json" },
-            { "address": "chapter/one-again", "kind": "data", "labels": ["WithBroken"], "path": "data/chapter-one.json" }
+            { "address": "chapter/one-again", "kind": "data", "labels": ["WithBroken"], "path": "data/chapter-one.json" },
+            { "address": "broken-read-ahead", "kind": "data", "labels": ["ReadAheadWithBroken"], "path": "data/broken.json" },
+            { "address": "chapter/one-read-ahead", "kind": "data", "labels": ["ReadAheadWithBroken"], "path": "data/chapter-one.json" }
           ]
         }
         """);

@@ -124,6 +124,46 @@ public sealed class PlotloomProjectAssetTests : IDisposable
     }
 
     [Fact]
+    public async Task AnImportStartedAheadIsTakenByTheNextLoadOfItsFileAndALaterLoadImportsAfresh()
+    {
+        string file = WriteExport("ahead.json", File.ReadAllText(TestPaths.TestStory));
+
+        PlotloomProjectAsset.ImportAhead(file);
+        // Once the import ahead has read the file, the file breaks: only a load that takes that import succeeds.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!LoggedImportLines().Contains("Making Project...") && DateTime.UtcNow < deadline) await Task.Delay(1);
+        File.WriteAllText(file, "{ this is not json");
+        var first = new PlotloomProjectAsset(file);
+        await first.LoadAsync();
+        var again = new PlotloomProjectAsset(file);
+
+        Assert.Equal("e-arrive", first.Project!.StartingElement!.Id);
+        Assert.All(first.Project.boards.SelectMany(board => board.Nodes), node => Assert.Same(first.Project, node.Project));
+        Assert.Equal(ImportLines, LoggedImportLines());
+        await Assert.ThrowsAsync<ProjectAssetLoadException>(again.LoadAsync);
+    }
+
+    [Fact]
+    public async Task AnImportAheadThatFailsFailsTheLoadThatTakesItAsAClearErrorAndKeepsTheEarlierProject()
+    {
+        var earlier = new PlotloomProjectAsset(TestPaths.TestStory);
+        await earlier.LoadAsync();
+        string broken = WriteExport("broken-ahead.json", "{ this is not json");
+        string missing = Path.Combine(_folder.Path, "absent-ahead.json");
+
+        PlotloomProjectAsset.ImportAhead(broken);
+        PlotloomProjectAsset.ImportAhead(missing);
+        var brokenAsset = new PlotloomProjectAsset(broken) { Project = earlier.Project };
+        var missingAsset = new PlotloomProjectAsset(missing);
+
+        var error = await Assert.ThrowsAsync<ProjectAssetLoadException>(brokenAsset.LoadAsync);
+        Assert.IsType<ProjectImportException>(error.InnerException);
+        Assert.Same(earlier.Project, brokenAsset.Project);
+        Assert.IsType<FileNotFoundException>((await Assert.ThrowsAsync<ProjectAssetLoadException>(missingAsset.LoadAsync)).InnerException);
+        Assert.Null(missingAsset.Project);
+    }
+
+    [Fact]
     public async Task ClearDataDropsTheProject()
     {
         var asset = new PlotloomProjectAsset(TestPaths.TestStory);

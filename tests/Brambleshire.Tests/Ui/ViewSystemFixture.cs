@@ -4,6 +4,7 @@ using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Injection;
 using Brambleshire.Engine.Input;
 using Brambleshire.Engine.Scene;
+using Brambleshire.Engine.Tasks;
 using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Features.UISystem;
 using Brambleshire.Services.StyleService;
@@ -71,8 +72,9 @@ public sealed class ViewSystemFixture : IDisposable
         _ => throw new ArgumentException("No standard window " + window),
     };
 
+    /// <param name="budget">When given, the views are built a slice per frame and the menu opens before the others are built.</param>
     public ViewSystemFixture Start(UILayer[]? layers = null, PathToViewHolder? mainMenu = null, PathToViewHolder? variablesViewer = null,
-        float? swipeRange = null)
+        float? swipeRange = null, FrameBudget? budget = null, PathToViewHolder[]? builtBeforeMainMenu = null)
     {
         var styles = TestStyles.Config(30f, 1f);
         if (swipeRange is float range) styles.SwipeRange = range;
@@ -89,6 +91,8 @@ public sealed class ViewSystemFixture : IDisposable
             pathToMainMenu = mainMenu ?? new PathToViewHolder { PathToView = PathOf("Menu") },
             pathToVariablesViewer = variablesViewer ?? new PathToViewHolder { PathToView = PathOf("Variables") },
             Input = Input,
+            buildBudget = budget,
+            builtBeforeMainMenu = builtBeforeMainMenu ?? [],
         });
         Pump.InFrame(() => new ContainerBuilder(Pump.Scene)
             .RegisterInstance(new GameState())

@@ -141,3 +141,62 @@ public class LexerTests
         Assert.Equal(61, LoomtalkLexer.ATTRIBUTE);
     }
 }
+
+/// <summary>
+/// A character that no token of the mode can begin with is reported and dropped before the runtime's
+/// matcher sees it, which would do the same at far greater cost. Both ways must give the same tokens,
+/// at the same places, and the same error lines, the end of input included.
+/// </summary>
+public class UnmatchableCharacterTests
+{
+    private static string Outcome(string text, bool dropsUnmatchableFirst)
+    {
+        var errors = new StringWriter();
+        var lexer = new LoomtalkLexer(new AntlrInputStream(text), TextWriter.Null, errors) { DropsUnmatchableFirst = dropsUnmatchableFirst };
+        var tokens = new System.Text.StringBuilder();
+        IToken token;
+        do
+        {
+            token = lexer.NextToken();
+            tokens.Append($"{token.Type}:{token.Text}@{token.Line}:{token.Column}[{token.StartIndex},{token.StopIndex}] ");
+        }
+        while (token.Type != TokenConstants.EOF);
+        return tokens + "\n" + errors;
+    }
+
+    // Pieces that open and close every mode, characters no mode reads, and characters outside the first 128.
+    private static readonly string[] Pieces =
+    [
+        "<p>", "</p>", "<pre><code>", "</code></pre>", "<blockquote>", "</blockquote>", "<span ", "class=", "'m'", ">", "<",
+        "/span>", "=", "\"", "'", "x", " ", "\n", "\r\n", "\t", ";", "@", "~", "&", "&gt;", "#", "%", "?", ".", "1", "word",
+        "é", "中", "\u00a0", "\ud83d\ude00", "\ud800", "\udc00", "\\", "{", "(", "<b>", "</",
+    ];
+
+    private static IEnumerable<string> Texts(int seed)
+    {
+        var random = new Random(seed);
+        var generator = new Plotloom.Fuzz.ScriptTextGenerator(seed);
+        for (int i = 0; i < 1500; i++)
+        {
+            yield return generator.Next();
+            yield return string.Concat(Enumerable.Range(0, random.Next(1, 60)).Select(_ => Pieces[random.Next(Pieces.Length)]));
+        }
+        yield return string.Concat(Enumerable.Repeat("Plain words outside any block,\nline after line. ", 50));
+        yield return "<pre><code>" + string.Concat(Enumerable.Repeat("x ; @ ~ ", 50)) + "</code></pre>";
+        yield return "<pre><code>show(<span class=\n" + new string('?', 20) + "\n>L</span>)</code></pre>";
+        yield return string.Concat(Enumerable.Repeat("<a<b>x <bl\n", 40));
+        yield return "<pre><code>" + string.Concat(Enumerable.Repeat("& 'ab\n&amp; \"c\r", 40));
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(22)]
+    [InlineData(33)]
+    public void Tokens_and_error_lines_are_those_of_the_runtimes_matcher(int seed)
+    {
+        foreach (string text in Texts(seed))
+        {
+            Assert.Equal(Outcome(text, dropsUnmatchableFirst: false), Outcome(text, dropsUnmatchableFirst: true));
+        }
+    }
+}

@@ -18,15 +18,20 @@ public class RecoveryEquivalenceTests
     private static string Outcome(string text, FakeProject project, bool standardStrategy)
     {
         var errors = new StringWriter();
-        var parser = ScriptParsing.CreateParser(text, project, errors);
-        if (standardStrategy)
-        {
-            parser.ErrorHandler = new DefaultErrorStrategy();
-        }
         try
         {
-            var tree = parser.input();
-            return new ParseResult(tree, Lexing.Lines(errors)).Shape + "\n" + errors;
+            // Through the deep-nesting retry, so that the deepest shapes parse on a thread with stack for them.
+            string tree = DeepStack.Run(text.Length, errors, writer =>
+            {
+                var parser = ScriptParsing.CreateParser(text, project, writer);
+                if (standardStrategy)
+                {
+                    parser.ErrorHandler = new DefaultErrorStrategy();
+                }
+                var tree = parser.input();
+                return new ParseResult(tree, []).Shape + "\n" + MadeUpTokens(tree);
+            });
+            return tree + "\n" + errors;
         }
         catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
@@ -34,7 +39,15 @@ public class RecoveryEquivalenceTests
         }
     }
 
-    /// <summary>Unclosed and nested shapes, at depths that a parse on the caller's thread reaches, and half-closed ones.</summary>
+    /// <summary>The tokens of the error nodes as the tree holds them, the ones repairs made up included: type, text and place.</summary>
+    private static string MadeUpTokens(LoomtalkParser.InputContext tree) => string.Join(" ",
+        Parsing.Descendants(tree).OfType<Antlr4.Runtime.Tree.IErrorNode>().Select(node => node.Symbol).Select(t =>
+            $"{t.Type}:{t.Text}@{t.Line}:{t.Column}[{t.StartIndex},{t.StopIndex}]#{t.TokenIndex}/{t.Channel}/{t.TokenSource?.SourceName}/{t.InputStream?.Size}"));
+
+    /// <summary>
+    /// Unclosed and nested shapes, at depths that a parse on the caller's thread reaches, and half-closed ones;
+    /// and a few deeper than the blocks in which recovery keeps what it worked out for each level.
+    /// </summary>
     private static IEnumerable<string> NestedShapes(Random random)
     {
         string[] opens = ["(", "-", "- ", "+ ( ,", "not ", "!(", "x + ", "show(", "<pre><code>if x</code></pre>", "<pre><code>if x</code></pre><p>a</p>", "<blockquote>"];
@@ -46,6 +59,13 @@ public class RecoveryEquivalenceTests
                 yield return body.StartsWith('<') ? body : Parsing.Code("x = " + body);
                 yield return body.StartsWith('<') ? body + "<pre><code>endif</code></pre>" : Parsing.Code("x = " + body + "1" + new string(')', random.Next(depth)));
             }
+        }
+        // About 10 rules a parenthesis, 4 an if.
+        foreach (var (open, levels) in new[] { ("(", 220), ("- (", 220), ("<pre><code>if x</code></pre>", 560) })
+        {
+            int depth = levels + random.Next(60);
+            string body = string.Concat(Enumerable.Repeat(open, depth));
+            yield return body.StartsWith('<') ? body + "<p>" : Parsing.Code("x = " + body + "1" + new string(')', random.Next(depth)) + " ;- ");
         }
     }
 

@@ -246,6 +246,28 @@ public class ImportRulesTests
         Assert.Equal(length, walked);
     }
 
+    [Fact]
+    public void Imports_on_several_threads_with_failures_among_them_each_give_their_own_project()
+    {
+        // The import's working tables come from a shared pool; a table given back twice, or used after it
+        // was given back, would mix one import's records into another's.
+        var good = StoryFiles.TestStoryJson;
+        var bad = StoryFiles.Mini().With("connections.k3.label", 5).ToJsonString();
+        var expected = Describe(StoryFiles.Import(good));
+
+        Parallel.For(0, 48, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+        {
+            if (i % 3 == 0)
+            {
+                using var failing = new ProjectMaker(bad);
+                Assert.Throws<ProjectImportException>(() => failing.MakeProject());
+                return;
+            }
+            using var maker = new ProjectMaker(good);
+            Assert.Equal(expected, Describe(maker.MakeProject()));
+        });
+    }
+
     private static JsonObject Board(string name, params string[] elements) => new()
     {
         ["name"] = name,

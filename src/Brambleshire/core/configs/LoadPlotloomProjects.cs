@@ -39,7 +39,7 @@ public sealed class LoadPlotloomProjects(AssetCatalog catalog) : IConfigLoader<P
     /// <summary>The story at <paramref name="address"/>, imported; none, with the reason logged, when it cannot be.</summary>
     private async Task<PlotloomProjectAsset?> LoadStory(string address)
     {
-        var entry = catalog.Entries.FirstOrDefault(e => string.Equals(e.Address, address, StringComparison.Ordinal));
+        var entry = StoryEntry(catalog, address);
         if (entry == null)
         {
             Log.Error("LoadPlotloomProjects. LoadConfig. The catalog has no story at \"{0}\".", address);
@@ -57,4 +57,27 @@ public sealed class LoadPlotloomProjects(AssetCatalog catalog) : IConfigLoader<P
             return null;
         }
     }
+
+    /// <summary>
+    /// Reads the story project records and starts importing their stories, on the calling thread (a worker),
+    /// ahead of the load; the load still reports every failure.
+    /// </summary>
+    public static void ReadAhead(AssetCatalog catalog)
+    {
+        foreach (var record in catalog.ReadAheadAllByLabel<PlotloomProjectRecord>(ConfigLoadAddresses.ProjectAssets))
+        {
+            try
+            {
+                if (StoryEntry(catalog, record.ProjectAsset) is { } entry)
+                    PlotloomProjectAsset.ImportAhead(AssetPath.Resolve(catalog.Root, entry.Path));
+            }
+            catch (AssetPathException)
+            {
+                // The load reports it.
+            }
+        }
+    }
+
+    private static CatalogEntry? StoryEntry(AssetCatalog catalog, string address) =>
+        catalog.Entries.FirstOrDefault(e => string.Equals(e.Address, address, StringComparison.Ordinal));
 }

@@ -67,8 +67,6 @@ public sealed class BootstrapInstaller : LifetimeScope
             await new AnalyticsInitializer(platform).TryAnalyticsServiceStartDataCollection();
             _gameConfigs = await new GameConfigCreator(catalog).LoadConfigs();
             GameLoop.Active?.Mark("configuration loaded");
-            // The rest of the sequence up to the container is a frame's worth of work on its own.
-            await new FrameBudget().NextFrameAsync();
             var store = preferences ?? Engine.Storage.PreferencesStore.Default;
             _gameState = GameStateSerializer.LoadGameState(store, TimeProvider.System);
             if (notice != null) SaveFailureNotice.Watch(store, notice);
@@ -90,13 +88,20 @@ public sealed class BootstrapInstaller : LifetimeScope
     }
 
     // The screens are built without being awaited; when the main menu cannot be opened there is no game
-    // to show, so the overlay comes back with its line (the view manager logs the reason).
+    // to show, so the overlay comes back with its line (the view manager logs the reason). Once it is open,
+    // the pictures that other screens will show go to the graphics device, a slice per frame, ahead of them.
     private async Task WatchScreens()
     {
         var building = Container?.Resolve<UISystemManager>().Building;
         if (building == null) return;
         try { await building; }
-        catch (Exception) { Stop(); }
+        catch (Exception)
+        {
+            Stop();
+            return;
+        }
+        await new FrameBudget().NextFrameAsync();
+        await catalog.UploadDecodedPicturesAsync();
     }
 
     private void Stop()

@@ -37,6 +37,13 @@ public static class StartupScene
     public const string SharePathAddress = "ui/path/share";
     public const string ShareBannerAddress = "picture/share-banner";
 
+    /// <summary>The addresses of the screens' links to one another, read with the interface description.</summary>
+    public static readonly string[] ViewPathAddresses =
+    [
+        SettingsPathAddress, ChapterProcessPathAddress, EndingsPathAddress, LanguagePathAddress, FontSizePathAddress,
+        ContactUsPathAddress, SharePathAddress,
+    ];
+
     public static readonly Color32 LoaderColour = new(0x2B, 0x2A, 0x33);
     public static readonly Color32 LoaderInk = new(0xF4, 0xEF, 0xE6);
     public const string Title = "Brambleshire";
@@ -47,6 +54,11 @@ public static class StartupScene
     {
         var loader = LoaderOverlay(scene);
         ProblemBanner? notice;
+        // The loader's first frame carries nothing else: the first wait ends within that frame, before it
+        // is drawn, the second in the frame after it.
+        var frames = new FrameBudget();
+        await frames.NextFrameAsync();
+        await frames.NextFrameAsync();
         try
         {
             await StoryPictures.Install(catalog);
@@ -104,8 +116,10 @@ public static class StartupScene
                 layers = templates.Bind(description.Layers),
                 pathToMainMenu = mainMenu,
                 pathToVariablesViewer = description.PathToVariablesViewer,
-                // The screens take several frames' work; the loader keeps its frame rate meanwhile.
+                // The screens take several frames' work; the loader keeps its frame rate meanwhile. The menu
+                // opens once it and the language view, which applies the stored language, exist.
                 buildBudget = new FrameBudget(),
+                builtBeforeMainMenu = [language],
             });
             // The toast is drawn above every screen (later roots are drawn on top); only the loader covers it.
             var toast = ToastTemplate.Create().Instantiate(scene);

@@ -22,10 +22,18 @@ public sealed class UISystemManager : Component
     public PathToViewHolder? pathToVariablesViewer;
 
     /// <summary>
-    /// When set, the screens are built from the frame after <see cref="Construct"/> on, a slice of work per
-    /// frame, so a loader keeps its frame rate; when not, all of them within <see cref="Construct"/>.
+    /// When set, <see cref="Construct"/> builds only the main menu's view and those of
+    /// <see cref="builtBeforeMainMenu"/> and opens the menu, and the other views follow from the next frame
+    /// on, a slice of work per frame, so a loader keeps its frame rate and the menu comes soon. When not, all
+    /// of them are built within <see cref="Construct"/>, and then the main menu opens.
     /// </summary>
     public FrameBudget? buildBudget;
+
+    /// <summary>
+    /// With a <see cref="buildBudget"/>, the views built right after the main menu's and before it opens: those
+    /// whose initialisation shows in the menu (the language view applies the stored language).
+    /// </summary>
+    public PathToViewHolder[] builtBeforeMainMenu = [];
 
     /// <summary>Where the reader is told that a screen could not be built; none in a scene without one.</summary>
     public ProblemBanner? notice;
@@ -59,9 +67,14 @@ public sealed class UISystemManager : Component
         Building.Forget();
     }
 
-    /// <summary>Opens the view in its module and puts its address on top of the back stack; completes once the view is shown.</summary>
+    /// <summary>
+    /// Opens the view in its module and puts its address on top of the back stack; completes once the view is
+    /// shown. A view still waiting to be built after the main menu is opened once it is.
+    /// </summary>
     public async Task OpenView(PathToView pathToView)
     {
+        if (_buildingAfterMainMenu is { IsCompleted: false } building && !IsBuilt(pathToView))
+            await building;
         RefuseLeftOut(pathToView);
         var module = GetModuleService(pathToView);
         await module.OpenView(pathToView.TargetView);
@@ -114,8 +127,12 @@ public sealed class UISystemManager : Component
         var factory = _uiViewsFactory!;
         var canvas = canvasTemplate ?? throw new InvalidOperationException("The view manager has no layer canvas template.");
         var moduleObject = uiEmptyObjectTemplate ?? throw new InvalidOperationException("The view manager has no module object template.");
+        var mainMenu = pathToMainMenu?.PathToView;
         var budget = buildBudget;
-        if (budget != null) await budget.NextFrameAsync();
+        // With a budget, the main menu's view and those it needs are built first, in this frame, and the menu
+        // opens; the other views wait here, in their order, and are built after it, a slice per frame.
+        var later = new List<PendingView>();
+        var first = new List<PendingView>();
         foreach (var layer in layers)
         {
             var layerObject = canvas.Instantiate(GameObject).GameObject;
@@ -126,21 +143,84 @@ public sealed class UISystemManager : Component
                 var moduleRoot = moduleObject.Instantiate(layerObject).GameObject;
                 moduleRoot.Name = module.ModuleId.Id;
                 var views = new Dictionary<string, View>();
+                var ids = new HashSet<string>();
                 foreach (var window in module.Windows)
                 {
                     var address = new PathToView(layer.LayerId, module.ModuleId, window.WindowId);
+                    if (budget != null)
+                    {
+                        // A repeated id stops the build here, as adding its view would.
+                        if (!ids.Add(window.WindowId.Id))
+                            throw new ArgumentException("An item with the same key has already been added. Key: " + window.WindowId.Id);
+                        (BuildsFirst(address, mainMenu) ? first : later).Add(new PendingView(window, address, moduleRoot, views));
+                        continue;
+                    }
                     if (BuildView(factory, window, address, moduleRoot) is View view)
                         views.Add(window.WindowId.Id, view);
-                    if (budget != null) await budget.NextSliceAsync();
                 }
                 modules.Add(module.ModuleId.Id, new UIModuleService(views));
             }
             _layersAndModules.Add(layer.LayerId.Id, modules);
         }
-        var mainMenu = pathToMainMenu ?? throw new InvalidOperationException("The view manager has no main-menu address.");
-        await OpenView(mainMenu.PathToView);
-        GameLoop.Active?.Mark("main menu open");
+        if (mainMenu == null) throw new InvalidOperationException("The view manager has no main-menu address.");
+        if (budget != null)
+        {
+            first.Sort((a, b) => FirstPlace(a.Address, mainMenu).CompareTo(FirstPlace(b.Address, mainMenu)));
+            foreach (var pending in first)
+                BuildInto(factory, pending);
+        }
+        try
+        {
+            await OpenView(mainMenu);
+            GameLoop.Active?.Mark("main menu open");
+        }
+        finally
+        {
+            // The other views come whether or not the menu opened, as they would have before it.
+            if (later.Count > 0) _buildingAfterMainMenu = BuildLater(factory, later, budget!);
+        }
+        if (_buildingAfterMainMenu != null) await _buildingAfterMainMenu;
     }
+
+    /// <summary>A view waiting to be built, and where it goes.</summary>
+    private sealed record PendingView(UIWindow Window, PathToView Address, GameObject ModuleRoot, Dictionary<string, View> Views);
+
+    // Set while views are still to be built after the main menu has opened; complete once they are.
+    private Task? _buildingAfterMainMenu;
+
+    private async Task BuildLater(UIViewsFactory factory, List<PendingView> later, FrameBudget budget)
+    {
+        // From the frame after the menu's first: that frame is the menu's own.
+        await budget.NextFrameAsync();
+        foreach (var pending in later)
+        {
+            BuildInto(factory, pending);
+            await budget.NextSliceAsync();
+        }
+    }
+
+    private void BuildInto(UIViewsFactory factory, PendingView pending)
+    {
+        if (BuildView(factory, pending.Window, pending.Address, pending.ModuleRoot) is View view)
+            pending.Views.Add(pending.Window.WindowId.Id, view);
+    }
+
+    private bool BuildsFirst(PathToView address, PathToView? mainMenu) => FirstPlace(address, mainMenu) >= 0;
+
+    /// <summary>The place of the address among the views built before the main menu opens: the menu's own first; -1 when not among them.</summary>
+    private int FirstPlace(PathToView address, PathToView? mainMenu)
+    {
+        if (mainMenu != null && SameWindow(address, mainMenu)) return 0;
+        int index = Array.FindIndex(builtBeforeMainMenu, holder => holder.PathToView != null && SameWindow(address, holder.PathToView));
+        return index < 0 ? -1 : index + 1;
+    }
+
+    private static bool SameWindow(PathToView a, PathToView b) => LeftOutKey(a) == LeftOutKey(b);
+
+    private bool IsBuilt(PathToView address) =>
+        address.TargetLayer != null && address.TargetModule != null && address.TargetView != null
+        && _layersAndModules.TryGetValue(address.TargetLayer.Id, out var modules)
+        && modules.TryGetValue(address.TargetModule.Id, out var module) && module.Views.ContainsKey(address.TargetView.Id);
 
     /// <summary>
     /// Builds, hides and starts initialising one view. A view whose template, injection or initialisation

@@ -10,17 +10,58 @@ namespace Plotloom.Story;
 /// </summary>
 internal static class ExportCharacters
 {
-    private static readonly string[] Collections =
-        ["boards", "elements", "branches", "jumpers", "conditions", "connections", "components", "attributes", "variables", "notes"];
-
     private const string Problem = "holds an escape of half a surrogate pair, which is no character";
 
     /// <summary>Throws the error for the first half of a surrogate pair in the export; returns when there is none.</summary>
-    public static void RequireWhole(string json, JsonElement root)
+    public static void RequireWhole(string json, ExportText text)
     {
         if (!MayHoldSurrogateEscape(json)) return;
         var path = new List<string>();
-        Check(root, path);
+        // Per open container: whether it is an object, whose key is then the last one on the path.
+        var inObject = new Stack<bool>();
+        var reader = new Utf8JsonReader(text.Bytes);
+        while (reader.Read())
+        {
+            switch (reader.TokenType)
+            {
+                case JsonTokenType.StartObject:
+                    inObject.Push(true);
+                    break;
+                case JsonTokenType.StartArray:
+                    inObject.Push(false);
+                    break;
+                case JsonTokenType.EndObject:
+                case JsonTokenType.EndArray:
+                    inObject.Pop();
+                    EndValue(path, inObject);
+                    break;
+                case JsonTokenType.PropertyName:
+                    path.Add(Read(ref reader, path, "a key "));
+                    break;
+                default:
+                    if (reader.TokenType == JsonTokenType.String && reader.ValueIsEscaped) Read(ref reader, path, "the string ");
+                    EndValue(path, inObject);
+                    break;
+            }
+        }
+    }
+
+    // A value inside an object ends the key that led to it.
+    private static void EndValue(List<string> path, Stack<bool> inObject)
+    {
+        if (inObject.Count > 0 && inObject.Peek()) path.RemoveAt(path.Count - 1);
+    }
+
+    private static string Read(ref Utf8JsonReader reader, List<string> path, string what)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            throw Error(path, what + Problem, e);
+        }
     }
 
     /// <summary>Whether the text has an escape of a surrogate, \uD800 to \uDFFF, whole pairs included.</summary>
@@ -35,50 +76,11 @@ internal static class ExportCharacters
         return false;
     }
 
-    // Nesting is bounded by the reader's own depth limit, so the walk may recurse.
-    private static void Check(JsonElement value, List<string> path)
-    {
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.Object:
-                foreach (var property in value.EnumerateObject())
-                {
-                    string name;
-                    try
-                    {
-                        name = property.Name;
-                    }
-                    catch (InvalidOperationException e)
-                    {
-                        throw Error(path, "a key " + Problem, e);
-                    }
-                    path.Add(name);
-                    Check(property.Value, path);
-                    path.RemoveAt(path.Count - 1);
-                }
-                break;
-            case JsonValueKind.Array:
-                foreach (var item in value.EnumerateArray())
-                    Check(item, path);
-                break;
-            case JsonValueKind.String:
-                try
-                {
-                    value.GetString();
-                }
-                catch (InvalidOperationException e)
-                {
-                    throw Error(path, "the string " + Problem, e);
-                }
-                break;
-        }
-    }
-
     /// <summary>The error at a place given as keys from the root: a record's collection, id and key where it lies in a record.</summary>
     private static ProjectImportException Error(List<string> path, string problem, Exception inner)
     {
         int start = path.Count > 0 && path[0] == "project" ? 1 : 0;
-        if (path.Count - start >= 2 && Collections.Contains(path[start]))
+        if (path.Count - start >= 2 && ExportProject.CollectionNames.Contains(path[start]))
         {
             string? key = path.Count - start > 2 ? string.Join(".", path.Skip(start + 2)) : null;
             return new ProjectImportException(path[start], path[start + 1], key, problem, inner);

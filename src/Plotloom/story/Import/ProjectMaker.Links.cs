@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Plotloom.Interpreter.INodes;
 
@@ -6,46 +5,49 @@ namespace Plotloom.Story;
 
 public sealed partial class ProjectMaker
 {
-    private Connection? TryMakeConnection(string? id)
+    private Connection? TryMakeConnection(ExportRef id)
     {
-        if (string.IsNullOrEmpty(id)) return null;
-        ref var slot = ref RequireSlot(_connections, id);
-        if (slot.Made is Connection known) return known;
-        var connection = new Connection(id);
-        slot.Made = connection;
-        _pending.Push(new Pending(PendingKind.Connection, id, slot.Record, connection));
+        if (id.Absent) return null;
+        RequireRecord(_connections, id);
+        ref var made = ref _connections.Made(id.Record);
+        if (made is Connection known) return known;
+        var connection = new Connection(_connections.Id(id.Record));
+        made = connection;
+        Push(PendingKind.Connection, id.Record, connection);
         return connection;
     }
 
     /// <summary>A component for an id, created on first use; a folder gives none.</summary>
-    private Component? TryMakeComponent(string? id)
+    private Component? TryMakeComponent(ExportRef id)
     {
-        if (string.IsNullOrEmpty(id)) return null;
-        ref var slot = ref RequireSlot(_components, id);
-        if (slot.Made is Component known) return known;
-        if (new ExportRecord(_components.Name, id, slot.Record).HasChildren()) return null;
+        if (id.Absent) return null;
+        RequireRecord(_components, id);
+        ref var made = ref _components.Made(id.Record);
+        if (made is Component known) return known;
+        if (_components.IsFolder(id.Record)) return null;
         var component = new Component();
-        slot.Made = component;
-        _pending.Push(new Pending(PendingKind.Component, id, slot.Record, component));
+        made = component;
+        Push(PendingKind.Component, id.Record, component);
         return component;
     }
 
     /// <summary>An attribute for an id, created on first use; unlike other references, an empty id is an error too.</summary>
-    private Attribute TryMakeAttribute(string? id)
+    private Attribute TryMakeAttribute(ExportRef id)
     {
-        ref var slot = ref RequireSlot(_attributes, id ?? "");
-        if (slot.Made is Attribute known) return known;
+        // JSON null names the record with the empty id, as the empty string does.
+        if (id.Absent && id.Record < 0) id = new ExportRef(_attributes.Find(""u8), true, "");
+        RequireRecord(_attributes, id);
+        ref var made = ref _attributes.Made(id.Record);
+        if (made is Attribute known) return known;
         var attribute = new Attribute();
-        slot.Made = attribute;
-        _pending.Push(new Pending(PendingKind.Attribute, id!, slot.Record, attribute));
+        made = attribute;
+        Push(PendingKind.Attribute, id.Record, attribute);
         return attribute;
     }
 
-    private static ref ExportSlot RequireSlot(ExportCollection collection, string id)
+    private static void RequireRecord(ExportCollection collection, ExportRef id)
     {
-        ref var slot = ref collection.Slot(id);
-        if (Unsafe.IsNullRef(ref slot)) throw new ProjectImportException(collection.Name, id, null, "no record has this id");
-        return ref slot;
+        if (id.Record < 0) throw new ProjectImportException(collection.Name, id.Unknown ?? "", null, "no record has this id");
     }
 
     private void FillConnection(ExportRecord record, Connection connection)
@@ -60,16 +62,16 @@ public sealed partial class ProjectMaker
     private INode? ConnectionEnd(ExportRecord record, ReadOnlySpan<byte> typeKey, ReadOnlySpan<byte> idKey)
     {
         var type = record.GetProp(typeKey);
-        if (type.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+        if (type.Kind is not (JsonTokenType.String or JsonTokenType.Null))
             throw record.WrongKind(typeKey, "a string or null", type);
         var id = record.GetProp(idKey);
-        if (id.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+        if (id.Kind is not (JsonTokenType.String or JsonTokenType.Null))
             throw record.WrongKind(idKey, "a string or null", id);
-        if (type.ValueKind == JsonValueKind.Null) return null;
-        if (type.ValueEquals("elements"u8)) return TryMakeElement(record.IdOf(idKey, id, _elements));
-        if (type.ValueEquals("branches"u8)) return TryMakeBranch(record.IdOf(idKey, id, _branches));
-        if (type.ValueEquals("jumpers"u8)) return TryMakeJumper(record.IdOf(idKey, id, _jumpers));
-        if (type.ValueEquals("conditions"u8)) return TryMakeCondition(record.IdOf(idKey, id, _conditions));
+        if (type.Kind == JsonTokenType.Null) return null;
+        if (record.TextEquals(type, "elements"u8)) return TryMakeElement(record.IdOf(idKey, id, _elements));
+        if (record.TextEquals(type, "branches"u8)) return TryMakeBranch(record.IdOf(idKey, id, _branches));
+        if (record.TextEquals(type, "jumpers"u8)) return TryMakeJumper(record.IdOf(idKey, id, _jumpers));
+        if (record.TextEquals(type, "conditions"u8)) return TryMakeCondition(record.IdOf(idKey, id, _conditions));
         return null;
     }
 
@@ -104,7 +106,7 @@ public sealed partial class ProjectMaker
     private Cover? MakeCover(ExportRecord record)
     {
         if (!record.HasProperty("assets.cover"u8, out var cover)) return null;
-        record.Expect("assets.cover"u8, cover, JsonValueKind.Object, "an object");
+        record.Expect("assets.cover"u8, cover, JsonTokenType.StartObject, "an object");
         var file = record.OptionalText("assets.cover.file"u8);
         if (file != null) return new Cover(Cover.Type.Image, file);
         var assetId = record.OptionalText("assets.cover.id"u8);
@@ -114,12 +116,7 @@ public sealed partial class ProjectMaker
     }
 
     /// <summary>The "name" of the project-level asset with that id; the asset must exist and have one.</summary>
-    private string ProjectAssetName(ExportRecord record, string assetId)
-    {
-        if (ExportRecord.TryLookup(_project, "assets"u8, out var assets) && assets.ValueKind == JsonValueKind.Object
-            && assets.TryGetProperty(assetId, out var asset) && ExportRecord.TryLookup(asset, "name"u8, out var name)
-            && name.ValueKind == JsonValueKind.String)
-            return name.GetString()!;
-        throw record.Fail("assets.cover.id"u8, $"no project asset \"{ProjectImportException.Shorten(assetId)}\" with a name");
-    }
+    private string ProjectAssetName(ExportRecord record, string assetId) =>
+        ExportAssets.Name(_text, _project.Slots[RecordShape.Project.IndexOf("assets"u8)], assetId)
+        ?? throw record.Fail("assets.cover.id"u8, $"no project asset \"{ProjectImportException.Shorten(assetId)}\" with a name");
 }

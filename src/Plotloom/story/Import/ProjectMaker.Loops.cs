@@ -17,7 +17,7 @@ public sealed partial class ProjectMaker
         // Every loop passes through a condition that leads into a branch or a condition, so the walks start
         // where such a condition leads; most stories have few, and the walks stay near them.
         var starts = new List<INode>();
-        foreach (var made in _conditions.Made())
+        foreach (var made in _conditions.AllMade())
             if (Successor((INode)made, 0) is var (entered, _))
                 starts.Add(entered);
         if (starts.Count == 0) return;

@@ -1,5 +1,4 @@
-using System.Runtime.CompilerServices;
-using System.Text.Json;
+using System.Buffers;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Story;
@@ -17,96 +16,134 @@ public sealed partial class ProjectMaker
         Attribute,
     }
 
-    /// <summary>An object created and entered in its memo whose record has not been read yet; it carries the record so that filling needs no second lookup.</summary>
-    private readonly record struct Pending(PendingKind Kind, string Id, JsonElement Record, object Target);
+    /// <summary>An object created and entered in its memo whose record has not been read yet.</summary>
+    private readonly record struct Pending(PendingKind Kind, int Record, object Target);
 
-    private readonly Stack<Pending> _pending = new();
+    // The work list, a pooled stack: it holds at most one entry per record.
+    private Pending[] _pending = [];
+    private int _pendingCount;
 
-    private Func<string?, Element?> _makeElement = null!;
-    private Func<string?, Branch?> _makeBranch = null!;
-    private Func<string?, Jumper?> _makeJumper = null!;
-    private Func<string?, Condition?> _makeCondition = null!;
-    private Func<string?, Connection?> _makeConnection = null!;
-    private Func<string?, Component?> _makeComponent = null!;
-    private Func<string?, Attribute?> _makeAttribute = null!;
-    private Func<string?, Note?> _makeNote = null!;
+    private Func<ExportRef, Element?> _makeElement = null!;
+    private Func<ExportRef, Branch?> _makeBranch = null!;
+    private Func<ExportRef, Jumper?> _makeJumper = null!;
+    private Func<ExportRef, Element?> _listElement = null!;
+    private Func<ExportRef, Branch?> _listBranch = null!;
+    private Func<ExportRef, Jumper?> _listJumper = null!;
+    private Func<ExportRef, Condition?> _makeCondition = null!;
+    private Func<ExportRef, Connection?> _makeConnection = null!;
+    private Func<ExportRef, Component?> _makeComponent = null!;
+    private Func<ExportRef, Attribute?> _makeAttribute = null!;
+    private Func<ExportRef, Note?> _makeNote = null!;
 
     private void CacheMakers()
     {
         _makeElement = TryMakeElement;
         _makeBranch = TryMakeBranch;
         _makeJumper = TryMakeJumper;
+        _listElement = id => Listed(_elements, id, TryMakeElement(id));
+        _listBranch = id => Listed(_branches, id, TryMakeBranch(id));
+        _listJumper = id => Listed(_jumpers, id, TryMakeJumper(id));
         _makeCondition = TryMakeCondition;
         _makeConnection = TryMakeConnection;
         _makeComponent = TryMakeComponent;
         _makeAttribute = TryMakeAttribute;
         _makeNote = TryMakeNote;
+        _pending = ArrayPool<Pending>.Shared.Rent(Math.Max(16, _elements.Count + _branches.Count + _jumpers.Count + _conditions.Count
+            + _connections.Count + _components.Count + _attributes.Count));
     }
 
-    private Element? TryMakeElement(string? id) => TryMakeNode(id, PendingKind.Element, static () => new Element());
-
-    private Branch? TryMakeBranch(string? id) => TryMakeNode(id, PendingKind.Branch, static () => new Branch());
-
-    private Condition? TryMakeCondition(string? id) => TryMakeNode(id, PendingKind.Condition, static () => new Condition());
-
-    private Jumper? TryMakeJumper(string? id) => TryMakeNode(id, PendingKind.Jumper, static () => new Jumper());
-
-    /// <summary>
-    /// The node for an id, created on first use; one id names one node of one kind. The node comes from
-    /// <paramref name="create"/> because <c>new T()</c> would go through reflection for every node.
-    /// </summary>
-    private T? TryMakeNode<T>(string? id, PendingKind kind, Func<T> create) where T : class, INode
+    private void ReleasePending()
     {
-        if (string.IsNullOrEmpty(id)) return null;
+        PooledArrays.Return(ref _pending);
+    }
+
+    /// <summary>A node that a board lists: the board's nodes learn their project, so a listed node may be reached from anywhere.</summary>
+    private static T? Listed<T>(ExportCollection collection, ExportRef id, T? node) where T : class
+    {
+        if (node != null) collection.MarkListed(id.Record);
+        return node;
+    }
+
+    private void Push(PendingKind kind, int record, object target)
+    {
+        if (_pendingCount == _pending.Length) PooledArrays.Grow(ref _pending, _pendingCount);
+        _pending[_pendingCount++] = new Pending(kind, record, target);
+    }
+
+    private Element? TryMakeElement(ExportRef id) => (Element?)TryMakeNode(id, PendingKind.Element);
+
+    private Branch? TryMakeBranch(ExportRef id) => (Branch?)TryMakeNode(id, PendingKind.Branch);
+
+    private Condition? TryMakeCondition(ExportRef id) => (Condition?)TryMakeNode(id, PendingKind.Condition);
+
+    private Jumper? TryMakeJumper(ExportRef id) => (Jumper?)TryMakeNode(id, PendingKind.Jumper);
+
+    /// <summary>The node for an id, created on first use; one id names one node of one kind.</summary>
+    private INode? TryMakeNode(ExportRef id, PendingKind kind)
+    {
+        if (id.Absent) return null;
         var collection = CollectionOf(kind);
-        ref var slot = ref collection.Slot(id);
-        if (!Unsafe.IsNullRef(ref slot) && slot.Made is T known) return known;
-        if (Unsafe.IsNullRef(ref slot) || (_sharedNodeIds.Count > 0 && _sharedNodeIds.Contains(id))) RequireUnusedNodeId(id, collection);
-        if (Unsafe.IsNullRef(ref slot)) throw new ProjectImportException(collection.Name, id, null, "no record has this id");
-        var node = create();
-        slot.Made = node;
-        _pending.Push(new Pending(kind, id, slot.Record, node));
+        if (id.Record < 0)
+        {
+            RequireUnusedNodeId(System.Text.Encoding.UTF8.GetBytes(id.Unknown!), collection, id.Unknown);
+            throw new ProjectImportException(collection.Name, id.Unknown, null, "no record has this id");
+        }
+        ref var made = ref collection.Made(id.Record);
+        if (made != null) return (INode)made;
+        if (collection.IsShared(id.Record)) RequireUnusedNodeId(collection.IdBytes(id.Record), collection, null);
+        INode node = kind switch
+        {
+            PendingKind.Element => Element.Unfilled(),
+            PendingKind.Branch => new Branch(),
+            PendingKind.Condition => new Condition(),
+            _ => new Jumper(),
+        };
+        made = node;
+        Push(kind, id.Record, node);
         return node;
     }
 
     private ReadOnlySpan<ExportCollection> NodeCollections => (ExportCollection[])[_elements, _branches, _jumpers, _conditions];
 
     /// <summary>Elements, branches, jumpers and conditions share one id space: an id made as one kind cannot be made as another.</summary>
-    private void RequireUnusedNodeId(string id, ExportCollection collection)
+    private void RequireUnusedNodeId(ReadOnlySpan<byte> id, ExportCollection collection, string? idText)
     {
         foreach (var other in NodeCollections)
         {
             if (other == collection) continue;
-            ref var slot = ref other.Slot(id);
-            if (!Unsafe.IsNullRef(ref slot) && slot.Made != null)
-                throw new ProjectImportException(collection.Name, id, null, $"the id is already used by a node of {other.Name}");
+            var record = other.Find(id);
+            if (record >= 0 && other.Made(record) != null)
+                throw new ProjectImportException(collection.Name, idText ?? other.Id(record), null, $"the id is already used by a node of {other.Name}");
         }
     }
 
-    /// <summary>The ids that records of two node collections both have: only these can clash once made.</summary>
-    private HashSet<string> FindSharedNodeIds()
+    /// <summary>Marks the ids that records of two node collections both have: only these can clash once made.</summary>
+    private void MarkSharedNodeIds()
     {
-        var shared = new HashSet<string>(StringComparer.Ordinal);
         var nodes = NodeCollections;
         for (var i = 0; i < nodes.Length; i++)
             for (var j = i + 1; j < nodes.Length; j++)
             {
-                var (fewer, more) = nodes[i].Ids.Count <= nodes[j].Ids.Count ? (nodes[i], nodes[j]) : (nodes[j], nodes[i]);
-                foreach (var id in fewer.Ids)
-                    if (more.Contains(id)) shared.Add(id);
+                var (fewer, more) = nodes[i].Count <= nodes[j].Count ? (nodes[i], nodes[j]) : (nodes[j], nodes[i]);
+                for (var record = 0; record < fewer.Count; record++)
+                {
+                    var other = more.Find(fewer.IdBytes(record));
+                    if (other < 0) continue;
+                    fewer.MarkShared(record);
+                    more.MarkShared(other);
+                }
             }
-        return shared;
     }
 
-    private Note? TryMakeNote(string? id)
+    private Note? TryMakeNote(ExportRef id)
     {
-        if (string.IsNullOrEmpty(id)) return null;
-        ref var slot = ref RequireSlot(_notes, id);
-        if (slot.Made is Note known) return known;
+        if (id.Absent) return null;
+        RequireRecord(_notes, id);
+        ref var made = ref _notes.Made(id.Record);
+        if (made is Note known) return known;
         var note = new Note();
-        slot.Made = note;
-        var slots = new RecordSlots();
-        var record = new ExportRecord(_notes.Name, id, slot.Record, RecordShape.Note, ref slots);
+        made = note;
+        var record = new ExportRecord(_text, _notes, id.Record);
         note.Set(record.GetPos(), record.Text("content"u8), record.SharedText("theme"u8, _strings));
         return note;
     }
@@ -114,25 +151,22 @@ public sealed partial class ProjectMaker
     /// <summary>Reads the records of every object created so far, and of those their records name, until none is left.</summary>
     private void FillPending()
     {
-        // Filling a record only enters new objects in the work list, so one record's slots are in use at a time.
-        var slots = new RecordSlots();
-        while (_pending.TryPop(out var pending))
+        while (_pendingCount > 0)
         {
+            var pending = _pending[--_pendingCount];
+            _pending[_pendingCount] = default;
             switch (pending.Kind)
             {
-                case PendingKind.Element: FillElement(Record(_elements, RecordShape.Element, pending, ref slots), (Element)pending.Target); break;
-                case PendingKind.Branch: FillBranch(Record(_branches, RecordShape.Branch, pending, ref slots), (Branch)pending.Target); break;
-                case PendingKind.Condition: FillCondition(Record(_conditions, RecordShape.Condition, pending, ref slots), (Condition)pending.Target); break;
-                case PendingKind.Jumper: FillJumper(Record(_jumpers, RecordShape.Jumper, pending, ref slots), (Jumper)pending.Target); break;
-                case PendingKind.Connection: FillConnection(Record(_connections, RecordShape.Connection, pending, ref slots), (Connection)pending.Target); break;
-                case PendingKind.Component: FillComponent(Record(_components, RecordShape.Component, pending, ref slots), (Component)pending.Target); break;
-                case PendingKind.Attribute: FillAttribute(Record(_attributes, RecordShape.Attribute, pending, ref slots), (Attribute)pending.Target); break;
+                case PendingKind.Element: FillElement(new ExportRecord(_text, _elements, pending.Record), (Element)pending.Target); break;
+                case PendingKind.Branch: FillBranch(new ExportRecord(_text, _branches, pending.Record), (Branch)pending.Target); break;
+                case PendingKind.Condition: FillCondition(new ExportRecord(_text, _conditions, pending.Record), (Condition)pending.Target); break;
+                case PendingKind.Jumper: FillJumper(new ExportRecord(_text, _jumpers, pending.Record), (Jumper)pending.Target); break;
+                case PendingKind.Connection: FillConnection(new ExportRecord(_text, _connections, pending.Record), (Connection)pending.Target); break;
+                case PendingKind.Component: FillComponent(new ExportRecord(_text, _components, pending.Record), (Component)pending.Target); break;
+                case PendingKind.Attribute: FillAttribute(new ExportRecord(_text, _attributes, pending.Record), (Attribute)pending.Target); break;
             }
         }
     }
-
-    private static ExportRecord Record(ExportCollection collection, RecordShape shape, Pending pending, ref RecordSlots slots) =>
-        new(collection.Name, pending.Id, pending.Record, shape, ref slots);
 
     private void FillElement(ExportRecord record, Element element)
     {

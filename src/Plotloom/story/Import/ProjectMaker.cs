@@ -9,15 +9,17 @@ namespace Plotloom.Story;
 /// <see cref="ProjectImportException"/>, on the first bad datum.
 /// </summary>
 /// <remarks>
-/// Objects are created empty and entered in their memo before their record is read, so cycles resolve to
-/// the same instance. Records are then filled from a work list instead of by recursion, so a long chain
-/// of elements cannot overflow the stack.
+/// The export is read in one pass into the slots of its records (<see cref="ExportReader"/>); no tree of
+/// the document is built. Objects are created empty and entered in their memo before their record is
+/// read, so cycles resolve to the same instance. Records are then filled from a work list instead of by
+/// recursion, so a long chain of elements cannot overflow the stack.
 /// </remarks>
 public sealed partial class ProjectMaker : IDisposable
 {
-    private readonly JsonDocument _document;
-    private readonly JsonElement _project;
     private readonly string _json;
+    private readonly ExportText _text;
+    private readonly ExportReader _reader;
+    private readonly ExportProject _project;
 
     private readonly ExportCollection _boards;
     private readonly ExportCollection _elements;
@@ -30,59 +32,60 @@ public sealed partial class ProjectMaker : IDisposable
     private readonly ExportCollection _variables;
     private readonly ExportCollection _notes;
 
-    // The memo of each kind is the slots of its collection.
-    private readonly HashSet<string> _sharedNodeIds;
-    private readonly Dictionary<string, Board> _boardMemo = new(StringComparer.Ordinal);
-
     // Themes and attribute names repeat across many records; each distinct one is kept once.
     private readonly ExportStrings _strings = new();
 
+    private readonly List<INode> _boardNodes = [];
+
     private bool _used;
 
-    /// <summary>Parses the export and finds its ten collections; throws <see cref="ProjectImportException"/> when it cannot.</summary>
+    /// <summary>Reads the export and finds its ten collections; throws <see cref="ProjectImportException"/> when it cannot.</summary>
     public ProjectMaker(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
+        _json = json;
+        _text = new ExportText(json);
         try
         {
-            _document = JsonDocument.Parse(json);
+            _reader = new ExportReader(_text);
         }
         catch (JsonException error)
         {
+            _text.Dispose();
             throw new ProjectImportException("project", null, null, $"the text is not valid JSON ({error.Message})", error);
         }
         try
         {
-            var root = _document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new ProjectImportException("project", null, null, $"expected an object, found {ExportRecord.KindName(root)}");
-            _project = root.TryGetProperty("project", out var wrapped) ? wrapped : root;
-            if (_project.ValueKind != JsonValueKind.Object)
-                throw new ProjectImportException("project", null, "project", $"expected an object, found {ExportRecord.KindName(_project)}");
-            _boards = Collection("boards");
-            _elements = Collection("elements");
-            _branches = Collection("branches");
-            _jumpers = Collection("jumpers");
-            _conditions = Collection("conditions");
-            _connections = Collection("connections");
-            _components = Collection("components");
-            _attributes = Collection("attributes");
-            _variables = Collection("variables");
-            _notes = Collection("notes");
-            _sharedNodeIds = FindSharedNodeIds();
+            if (_reader.Root.Kind != JsonTokenType.StartObject)
+                throw new ProjectImportException("project", null, null, $"expected an object, found {_text.KindName(_reader.Root)}");
+            if (_reader.Unreadable) throw UnreadableKey("the root");
+            if (_reader.Project is not { } project)
+                throw new ProjectImportException("project", null, "project", $"expected an object, found {_text.KindName(_reader.ProjectKey)}");
+            if (project.Unreadable) throw UnreadableKey("the project");
+            _project = project;
+            _boards = Collection(0);
+            _elements = Collection(1);
+            _branches = Collection(2);
+            _jumpers = Collection(3);
+            _conditions = Collection(4);
+            _connections = Collection(5);
+            _components = Collection(6);
+            _attributes = Collection(7);
+            _variables = Collection(8);
+            _notes = Collection(9);
+            MarkSharedNodeIds();
             CacheMakers();
         }
-        catch (InvalidOperationException) when (HalfSurrogateError(json) is { } error)
+        catch (InvalidOperationException) when (HalfSurrogateError() is { } error)
         {
-            _document.Dispose();
+            Release();
             throw error;
         }
         catch
         {
-            _document.Dispose();
+            Release();
             throw;
         }
-        _json = json;
     }
 
     /// <summary>Builds the project. A maker serves one import.</summary>
@@ -92,35 +95,42 @@ public sealed partial class ProjectMaker : IDisposable
         _used = true;
         try
         {
-            var projectRecord = ExportRecord.ForProject(_project);
+            var projectRecord = ExportRecord.ForProject(_text, _project);
             var name = projectRecord.OptionalText("name"u8);
             var startingElement = MakeStartingElement(projectRecord);
             var boards = MakeAll(_boards, TryMakeBoard);
-            var components = MakeAll(_components, TryMakeComponent);
+            var components = MakeAll(_components, record => TryMakeComponent(new ExportRef(record, _components.IdBytes(record).IsEmpty, null)));
             FillPending();
             var variables = MakeAll(_variables, TryMakeVariable);
             RequireEveryNodeOnABoard();
             RequireNoClosedLoops();
             return new Project(name, startingElement, boards, components, variables);
         }
-        catch (InvalidOperationException) when (HalfSurrogateError(_json) is { } error)
+        catch (InvalidOperationException) when (HalfSurrogateError() is { } error)
         {
             throw error;
         }
         finally
         {
-            _document.Dispose();
+            Release();
         }
     }
 
-    public void Dispose() => _document.Dispose();
+    public void Dispose() => Release();
+
+    private void Release()
+    {
+        _reader?.Dispose();
+        _text.Dispose();
+        ReleasePending();
+    }
 
     /// <summary>The import's error when a read failed on half of a surrogate pair; null when the failure was another.</summary>
-    private ProjectImportException? HalfSurrogateError(string json)
+    private ProjectImportException? HalfSurrogateError()
     {
         try
         {
-            ExportCharacters.RequireWhole(json, _document.RootElement);
+            ExportCharacters.RequireWhole(_json, _text);
             return null;
         }
         catch (ProjectImportException error)
@@ -129,63 +139,77 @@ public sealed partial class ProjectMaker : IDisposable
         }
     }
 
-    private ExportCollection Collection(string name) =>
-        _project.TryGetProperty(name, out var collection)
-            ? new ExportCollection(name, collection)
-            : throw new ProjectImportException("project", null, name, "the collection is missing");
+    // A key with an escape of half a surrogate pair fails as reading it would; the check above then names its place.
+    private static InvalidOperationException UnreadableKey(string where) => new($"A key of {where} holds an escape that is no character.");
+
+    private ExportCollection Collection(int index)
+    {
+        var name = ExportProject.CollectionNames[index];
+        var value = _project.CollectionValues[index];
+        if (!value.IsPresent) throw new ProjectImportException("project", null, name, "the collection is missing");
+        if (_project.Collections[index] is not { } collection)
+            throw new ProjectImportException("project", null, name, $"expected an object of records, found {_text.KindName(value)}");
+        collection.Index();
+        return collection;
+    }
 
     private Element MakeStartingElement(ExportRecord projectRecord)
     {
         var key = "startingElement"u8;
         if (!projectRecord.HasProperty(key, out var value))
             throw projectRecord.Fail(key, "the project has no starting element");
-        var id = projectRecord.IdOf(key, projectRecord.Expect(key, value, JsonValueKind.String, "an element id"), _elements)!;
-        if (!_elements.Contains(id))
-            throw projectRecord.Fail(key, $"no element has the id \"{ProjectImportException.Shorten(id)}\"");
+        var id = projectRecord.IdOf(key, projectRecord.Expect(key, value, JsonTokenType.String, "an element id"), _elements);
+        if (id.Record < 0)
+            throw projectRecord.Fail(key, $"no element has the id \"{ProjectImportException.Shorten(id.Unknown)}\"");
         var element = TryMakeElement(id)!;
         FillPending();
         return element;
     }
 
     /// <summary>Every record of a collection, in document order; folders are left out.</summary>
-    private static List<T> MakeAll<T>(ExportCollection collection, Func<string, T?> make) where T : class
+    private static List<T> MakeAll<T>(ExportCollection collection, Func<int, T?> make) where T : class
     {
-        var made = new List<T>(collection.Ids.Count);
-        foreach (var id in collection.Ids)
+        var made = new List<T>(collection.Count);
+        for (var record = 0; record < collection.Count; record++)
         {
-            var item = make(id);
+            var item = make(record);
             if (item != null) made.Add(item);
         }
         return made;
     }
 
-    private Board? TryMakeBoard(string id)
+    private Board? TryMakeBoard(int id)
     {
-        var slots = new RecordSlots();
-        var record = _boards.Record(id, RecordShape.Board, ref slots);
+        var record = new ExportRecord(_text, _boards, id);
         if (record.HasChildren()) return null;
         var name = record.Text("name"u8);
-        var nodes = new List<INode>(record.ListLength("elements"u8) + record.ListLength("branches"u8) + record.ListLength("jumpers"u8));
-        record.AddIds(nodes, "elements"u8, _elements, _makeElement);
-        record.AddIds(nodes, "branches"u8, _branches, _makeBranch);
-        record.AddIds(nodes, "jumpers"u8, _jumpers, _makeJumper);
+        // The board's own nodes are gathered first, so that the list, conditions included, is made at its size.
+        var listed = _boardNodes;
+        listed.Clear();
+        record.AddIds(listed, "elements"u8, _elements, _listElement);
+        record.AddIds(listed, "branches"u8, _branches, _listBranch);
+        record.AddIds(listed, "jumpers"u8, _jumpers, _listJumper);
         FillPending();
-        var branchCount = nodes.Count;
-        for (var i = 0; i < branchCount; i++)
-            if (nodes[i] is Branch branch)
-                nodes.AddRange(branch.Conditions);
-        foreach (var node in nodes)
-            CollectionOf(node).Slot(node.Id).Listed = true;
+        var count = listed.Count;
+        foreach (var node in listed)
+            if (node is Branch branch)
+                count += branch.Conditions.Count;
+        var nodes = new List<INode>(count);
+        nodes.AddRange(listed);
+        foreach (var node in listed)
+            if (node is Branch branch)
+                foreach (var condition in branch.Conditions)
+                {
+                    nodes.Add(condition);
+                    _conditions.MarkListed(_conditions.Find(condition.Id));
+                }
         var notes = record.Ids("notes"u8, _notes, _makeNote);
-        var board = new Board(id, name, nodes, notes);
-        _boardMemo[id] = board;
-        return board;
+        return new Board(record.Id, name, nodes, notes);
     }
 
-    private Variable? TryMakeVariable(string id)
+    private Variable? TryMakeVariable(int id)
     {
-        var slots = new RecordSlots();
-        var record = _variables.Record(id, RecordShape.Variable, ref slots);
+        var record = new ExportRecord(_text, _variables, id);
         if (record.HasChildren()) return null;
         // A variable without a name could not take part in a snapshot, so it gets the empty name.
         var name = record.Text("name"u8) ?? "";
@@ -200,20 +224,20 @@ public sealed partial class ProjectMaker : IDisposable
         switch (kind)
         {
             case "integer":
-                if (value.ValueKind != JsonValueKind.Number || ExportRecord.IsFloating(value))
+                if (value.Kind != JsonTokenType.Number || record.IsFloating(value))
                     throw record.WrongKind(key, "an integer", value);
                 return unchecked((int)record.Integer(key, value));
             case "float":
-                if (value.ValueKind != JsonValueKind.Number || !ExportRecord.IsFloating(value))
+                if (value.Kind != JsonTokenType.Number || !record.IsFloating(value))
                     throw record.WrongKind(key, "a floating number", value);
-                return value.GetDouble();
+                return record.GetDouble(value);
             case "string":
-                return record.Expect(key, value, JsonValueKind.String, "a string").GetString()!;
+                return record.GetString(record.Expect(key, value, JsonTokenType.String, "a string"));
             case "boolean":
-                return value.ValueKind switch
+                return value.Kind switch
                 {
-                    JsonValueKind.True => true,
-                    JsonValueKind.False => false,
+                    JsonTokenType.True => true,
+                    JsonTokenType.False => false,
                     _ => throw record.WrongKind(key, "a boolean", value),
                 };
             default:
@@ -228,7 +252,7 @@ public sealed partial class ProjectMaker : IDisposable
     private void RequireEveryNodeOnABoard()
     {
         foreach (var collection in NodeCollections)
-            foreach (var id in collection.MadeButNotListed())
-                throw new ProjectImportException(collection.Name, id, null, "the node is reached by the story but listed on no board");
+            foreach (var record in collection.MadeButNotListed())
+                throw new ProjectImportException(collection.Name, collection.Id(record), null, "the node is reached by the story but listed on no board");
     }
 }

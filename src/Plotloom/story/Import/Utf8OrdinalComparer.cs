@@ -3,9 +3,9 @@ using System.Text;
 namespace Plotloom.Story;
 
 /// <summary>
-/// Ordinal comparison of ids and short texts that lookups may also give as plain ASCII bytes, so a
-/// reference read from the export is found without first widening it to characters. The hash is the
-/// same for a string and for the bytes of its ASCII spelling, and is not randomised: the keys come from
+/// Ordinal comparison of short texts that lookups may also give as plain ASCII bytes, so a text read
+/// from the export is found without first widening it to characters. The hash is the
+/// same for a string and for the bytes of its ASCII spelling, and is not randomised: the texts come from
 /// one export that its author imports.
 /// </summary>
 internal sealed class Utf8OrdinalComparer : IEqualityComparer<string>, IAlternateEqualityComparer<ReadOnlySpan<byte>, string>

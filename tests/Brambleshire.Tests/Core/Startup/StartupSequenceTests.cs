@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brambleshire.Configs.ConfigsLoading;
 using Brambleshire.Core;
+using Brambleshire.Engine.Diagnostics;
 using Brambleshire.Engine.Assets;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Localization;
@@ -7,6 +9,7 @@ using Brambleshire.Engine.Storage;
 using Brambleshire.Engine.Tests.Support;
 using Brambleshire.Features.Settings;
 using Brambleshire.Features.UISystem;
+using Brambleshire.Services.StyleService;
 using Brambleshire.Tests.Ui;
 
 namespace Brambleshire.Tests.Core.Startup;
@@ -43,6 +46,31 @@ public sealed class StartupSequenceTests : IDisposable
         var manager = _pump.Scene.FindComponent<UISystemManager>(includeInactive: true)!;
         Assert.Equal(ChaptersMenuTemplate.WindowId, manager.BackStack[0].TargetView!.Id);
         // Every record of the start-up was read through metadata made at compile time.
+        Assert.Empty(_catalog.TypesBuiltAtRunTime);
+    }
+
+    [Fact]
+    public void Records_read_ahead_on_a_worker_are_the_ones_the_start_up_takes_and_reading_them_logs_nothing()
+    {
+        using var log = new LogCapture();
+        var ahead = Task.Run(() =>
+        {
+            StartupReadAhead.Run(_catalog);
+            return (ThemePairs: _catalog.ReadAhead<UIThemePair[]>(SceneContentAddresses.ThemePairs),
+                Chapters: _catalog.ReadAheadAllByLabel<ChapterData>(ConfigLoadAddresses.ChapterData),
+                Endings: _catalog.ReadAheadAllByLabel<EndingData>(ConfigLoadAddresses.EndingDates));
+        }).Result;
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+
+        var installer = Start(PreferencesStore.Open(_folder.Path));
+
+        Assert.True(installer.Sequence!.IsCompletedSuccessfully, installer.Sequence.Exception?.ToString());
+        var configs = installer.Container!.Resolve<GameConfigs>();
+        Assert.Same(ahead.ThemePairs, _pump.Scene.FindComponent<StylesConfigService>(includeInactive: true)!.ThemePairs);
+        Assert.Equal(ahead.Chapters.OrderBy(c => c.Order), configs.ChaptersDataConfigs!.ChapterDates!);
+        Assert.Equal(ahead.Endings.OrderBy(e => e.EndingNumber), configs.EndingsDataConfigs!.EndingDates!);
+        Assert.Equal(2, configs.PlotloomProjectConfigs!.ProjectConfigs!.Count);
+        Assert.All(configs.PlotloomProjectConfigs.ProjectConfigs.Values, c => Assert.NotNull(c.ProjectAsset.Project));
         Assert.Empty(_catalog.TypesBuiltAtRunTime);
     }
 

@@ -6,10 +6,10 @@ namespace Plotloom.Tests.Script.Support;
 internal static class Lexing
 {
     /// <summary>The tokens of a text (end of input left out) and the lexer's error lines.</summary>
-    public static (IList<IToken> Tokens, string[] Errors) Lex(string text)
+    public static (IList<IToken> Tokens, string[] Errors) Lex(string text, bool dropsUnmatchableFirst = true)
     {
         var errors = new StringWriter();
-        var lexer = new LoomtalkLexer(new AntlrInputStream(text), TextWriter.Null, errors);
+        var lexer = new LoomtalkLexer(new AntlrInputStream(text), TextWriter.Null, errors) { DropsUnmatchableFirst = dropsUnmatchableFirst };
         var tokens = lexer.GetAllTokens();
         return (tokens, Lines(errors));
     }
