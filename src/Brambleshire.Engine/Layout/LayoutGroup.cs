@@ -46,7 +46,7 @@ public abstract class LayoutGroup : Component
     internal List<RectTransform> LayoutChildren()
     {
         var result = new List<RectTransform>();
-        foreach (var child in GameObject.Children)
+        foreach (var child in GameObject.ChildList)
         {
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             if (child.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
