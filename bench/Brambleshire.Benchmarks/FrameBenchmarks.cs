@@ -11,8 +11,9 @@ namespace Brambleshire.Benchmarks;
 /// <summary>
 /// The CPU cost of one frame of a chat of 50 wrapped messages of about 40 words, mixing bold, italic
 /// and coloured spans, against issuing the very draw calls that frame makes straight to the backend.
-/// The headless window is tall enough for every message to be on screen, so nothing is culled and both
-/// sides draw the same: the ratio is the layer's own overhead (walk, placement, alpha, cached text).
+/// The headless window holds the first 44 messages; the last 6 fall below it and are culled (walked,
+/// not drawn). Both sides issue the same 1,000 calls: the ratio is the layer's own overhead (walk,
+/// placement, culling, alpha, cached text).
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks

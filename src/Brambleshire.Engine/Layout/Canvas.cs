@@ -31,9 +31,27 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Pixels per canvas unit for the scene's current screen size.</summary>
-    public float ScaleFactor => ScaleMode == CanvasScaleMode.Expand
-        ? ExpandedScaleFor(Scene.ScreenSize, ReferenceResolution)
-        : ScaleFor(Scene.ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor
+    {
+        get
+        {
+            // Worked out again only when the screen or the settings change: the walks ask every frame.
+            var key = new ScaleKey(Scene.ScreenSize, ReferenceResolution, MatchWidthOrHeight, ScaleMode);
+            if (_scaleKey != key)
+            {
+                _scale = ScaleMode == CanvasScaleMode.Expand
+                    ? ExpandedScaleFor(key.Screen, key.Reference)
+                    : ScaleFor(key.Screen, key.Reference, key.Match);
+                _scaleKey = key;
+            }
+            return _scale;
+        }
+    }
+
+    private ScaleKey? _scaleKey;
+    private float _scale;
+
+    private readonly record struct ScaleKey(Vector2 Screen, Vector2 Reference, float Match, CanvasScaleMode Mode);
 
     /// <summary>The screen in canvas units.</summary>
     public Vector2 Size => Scene.ScreenSize / ScaleFactor;

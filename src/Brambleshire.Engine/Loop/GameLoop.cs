@@ -174,7 +174,7 @@ public sealed class GameLoop
         {
             foreach (var update in _updates)
             {
-                if (_removing.Contains(update)) continue;
+                if (_removing.Count > 0 && _removing.Contains(update)) continue;
                 try { update(deltaSeconds); }
                 catch (Exception e) { Log.Unhandled(e); }
             }
@@ -182,10 +182,16 @@ public sealed class GameLoop
         finally
         {
             _inUpdates = false;
-            foreach (var r in _removing) _updates.Remove(r);
-            _removing.Clear();
-            _updates.AddRange(_adding);
-            _adding.Clear();
+            if (_removing.Count > 0)
+            {
+                foreach (var r in _removing) _updates.Remove(r);
+                _removing.Clear();
+            }
+            if (_adding.Count > 0)
+            {
+                _updates.AddRange(_adding);
+                _adding.Clear();
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using Brambleshire.Engine.Layout;
+using Brambleshire.Engine.Ui;
 
 namespace Brambleshire.Engine.Scene;
 
@@ -11,6 +12,9 @@ public sealed class GameObject
     // Exposed to the engine as lists, so the per-frame walks index them without interface calls.
     internal readonly List<GameObject> ChildList = new();
     internal readonly List<Component> ComponentList = new();
+    // The graphics among the components, in the same order, linked through Graphic.NextGraphic: the
+    // drawing walk reaches an object's graphic straight from the object.
+    internal Graphic? FirstGraphic;
     private bool _activeSelf = true;
 
     /// <summary>Creates an object as the last child of <paramref name="parent"/>.</summary>
@@ -84,9 +88,22 @@ public sealed class GameObject
         if (IsDestroyed) throw new InvalidOperationException("Cannot add a component to the destroyed object " + Name + ".");
         component.Attach(this);
         ComponentList.Add(component);
+        if (component is Graphic graphic) AppendGraphic(graphic);
         DrawRoles |= component.DrawRoles;
         Scene.Lifecycle.Refresh(this, subtree: false);
         return component;
+    }
+
+    private void AppendGraphic(Graphic graphic)
+    {
+        if (FirstGraphic == null)
+        {
+            FirstGraphic = graphic;
+            return;
+        }
+        var last = FirstGraphic;
+        while (last.NextGraphic != null) last = last.NextGraphic;
+        last.NextGraphic = graphic;
     }
 
     public T? GetComponent<T>() where T : class

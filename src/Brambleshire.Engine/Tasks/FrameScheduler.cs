@@ -13,6 +13,8 @@ public sealed class FrameScheduler
     private readonly MainThreadContext _context;
     private readonly List<Waiter> _waiters = new();
     private readonly object _gate = new();
+    // The number of waiters, kept under the gate: a frame with none reads it without locking.
+    private volatile int _waiting;
 
     public FrameScheduler(MainThreadContext context)
     {
@@ -38,13 +40,19 @@ public sealed class FrameScheduler
             return Task.FromCanceled(cancellation);
         var waiter = new Waiter(frame, dueTime);
         lock (_gate)
+        {
             _waiters.Add(waiter);
+            _waiting = _waiters.Count;
+        }
         if (cancellation.CanBeCanceled)
         {
             waiter.Registration = cancellation.Register(() =>
             {
                 lock (_gate)
+                {
                     _waiters.Remove(waiter);
+                    _waiting = _waiters.Count;
+                }
                 _context.Post(_ => waiter.Source.TrySetCanceled(cancellation), null);
             });
         }
@@ -77,10 +85,10 @@ public sealed class FrameScheduler
     /// <summary>Releases the waits that are due at the current frame and game time.</summary>
     public void ReleaseDue()
     {
+        if (_waiting == 0) return;
         List<Waiter>? due = null;
         lock (_gate)
         {
-            if (_waiters.Count == 0) return;
             for (int i = 0; i < _waiters.Count; i++)
             {
                 var w = _waiters[i];
@@ -90,6 +98,7 @@ public sealed class FrameScheduler
                     _waiters.RemoveAt(i--);
                 }
             }
+            _waiting = _waiters.Count;
         }
         if (due == null)
             return;

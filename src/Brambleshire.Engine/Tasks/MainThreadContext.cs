@@ -14,6 +14,8 @@ public sealed class MainThreadContext : SynchronizationContext
     private List<(SendOrPostCallback Callback, object? State)> _draining = new();
     private readonly int _mainThreadId;
     private readonly AutoResetEvent _posted = new(false);
+    // Set under the gate with each post, cleared by the pump's swap: an idle frame reads it without locking.
+    private volatile bool _queued;
 
     public MainThreadContext()
     {
@@ -25,7 +27,10 @@ public sealed class MainThreadContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (_gate)
+        {
             _queue.Add((d, state));
+            _queued = true;
+        }
         _posted.Set();
     }
 
@@ -33,14 +38,7 @@ public sealed class MainThreadContext : SynchronizationContext
     public WaitHandle WorkPosted => _posted;
 
     /// <summary>True when something is posted and waits for the next pump.</summary>
-    public bool HasQueued
-    {
-        get
-        {
-            lock (_gate)
-                return _queue.Count > 0;
-        }
-    }
+    public bool HasQueued => _queued;
 
     /// <summary>Runs at once on the main thread; from another thread, waits until the pump has run it.</summary>
     public override void Send(SendOrPostCallback d, object? state)
@@ -68,11 +66,12 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>Runs what was posted before this call. Failures are logged; the rest still runs.</summary>
     public int Pump()
     {
+        // Most frames have nothing posted.
+        if (!_queued) return 0;
         lock (_gate)
         {
-            // Most frames have nothing posted.
-            if (_queue.Count == 0) return 0;
             (_queue, _draining) = (_draining, _queue);
+            _queued = false;
         }
         int count = _draining.Count;
         var previous = Current;

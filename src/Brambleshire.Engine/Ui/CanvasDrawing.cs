@@ -20,12 +20,20 @@ internal static class CanvasDrawing
             // A fully transparent group hides everything below it, and nothing is seen outside the clip.
             var clip = context.Clip;
             if (context.Alpha <= 0f || clip.Width <= 0 || clip.Height <= 0) return false;
-            if ((o.DrawRoles & DrawRoles.Graphic) == 0) return true;
-            var components = o.ComponentList;
-            for (int i = 0; i < components.Count; i++)
+            var first = o.FirstGraphic;
+            if (first == null) return true;
+            var pixels = context.ToPixels(rect);
+            if (!pixels.Overlaps(clip)) return true;
+            for (var graphic = first; graphic != null; graphic = graphic.NextGraphic)
             {
-                if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && context.ToPixels(rect).Overlaps(clip))
-                    graphic.Draw(context, rect);
+                if (!graphic.IsActiveAndEnabled) continue;
+                // The engine's own graphics are sealed: a type test on them is one compare and the call is direct.
+                switch (graphic)
+                {
+                    case TextLabel label: label.Draw(context, rect); break;
+                    case Image image: image.Draw(context, rect, pixels); break;
+                    default: graphic.Draw(context, rect); break;
+                }
             }
             return true;
         }

@@ -14,6 +14,9 @@ public abstract class Graphic : Component
 
     internal override DrawRoles DrawRoles => DrawRoles.Graphic;
 
+    /// <summary>The next graphic on the same object, in the order they were added.</summary>
+    internal Graphic? NextGraphic;
+
     /// <summary>Draws into <paramref name="rect"/>, given in canvas units.</summary>
     protected internal abstract void Draw(in DrawContext context, Rect rect);
 }

@@ -38,12 +38,15 @@ public sealed class Image : Graphic
         set => _fillAmount = Math.Clamp(value, 0f, 1f);
     }
 
-    protected internal override void Draw(in DrawContext context, Rect rect)
+    protected internal override void Draw(in DrawContext context, Rect rect) => Draw(context, rect, context.ToPixels(rect));
+
+    /// <summary>Draws into <paramref name="rect"/> (canvas units), which the caller has already turned into <paramref name="pixels"/>.</summary>
+    internal void Draw(in DrawContext context, Rect rect, Rect pixels)
     {
         var picture = Picture;
         var shape = Shape.GetValueOrDefault();
         if (_fillAmount <= 0f || (picture == null && Shape == null)) return;
-        var area = context.ToPixels(rect);
+        var area = pixels;
         area = area with { Size = area.Size with { X = area.Width * _fillAmount } };
         bool square = shape.CornerRadius <= 0 && shape.Outline <= 0;
         if (square && (GameObject.DrawRoles & DrawRoles.Gradient) != 0 && GetComponent<GradientEffect>() is { IsActiveAndEnabled: true } gradient)

@@ -21,19 +21,25 @@ public sealed class TextLabel : Graphic
     private HorizontalAlignment _alignment = HorizontalAlignment.Left;
     private List<TextSpan>? _spans;
 
-    // The runs as last drawn, in pixels and final colours, with what they were worked out from: a label
-    // that has not changed or moved draws straight from them.
+    // The runs as last drawn, in pixels and final colours, with the size, line height and clip test
+    // worked out with them, and what all that was worked out from: a label drawn again with the same
+    // layout, rectangle, clip and colours draws straight from them.
     private DrawnRun[] _drawn = [];
     private DrawnKey _drawnKey;
+    private float _drawnSize, _drawnLineHeight;
+    private bool _drawnAllInside;
 
     private readonly record struct DrawnRun(string Text, FontFace Face, Vector2 Position, Color32 Color);
 
-    private readonly record struct DrawnKey(TextLayout? Layout, Vector2 Origin, float Scale, Color32 Color, float Alpha, bool Greyed)
+    private readonly record struct DrawnKey(
+        TextLayout? Layout, Rect Rect, Rect Clip, float Scale, float ScreenHeight, Color32 Color, float Alpha, bool Greyed, VerticalAlignment Vertical)
     {
-        // Field by field: this runs for every label every frame.
-        public bool Matches(in DrawnKey other) =>
-            ReferenceEquals(Layout, other.Layout) && Origin.Equals(other.Origin) && Scale.Equals(other.Scale)
-            && Color.Equals(other.Color) && Alpha.Equals(other.Alpha) && Greyed == other.Greyed;
+        // Field by field, with no key built: this runs for every label every frame.
+        public bool Matches(TextLayout layout, Rect rect, in DrawContext context, Color32 color, VerticalAlignment vertical) =>
+            ReferenceEquals(Layout, layout) && Rect.Min == rect.Min && Rect.Size == rect.Size
+            && Clip.Min == context.Clip.Min && Clip.Size == context.Clip.Size
+            && Scale == context.Scale && ScreenHeight == context.ScreenHeight && Alpha == context.Alpha
+            && Greyed == context.Greyed && Color == color && Vertical == vertical;
     }
 
     // The two most recent layouts: the one drawn at the rectangle's width, and one asked for at another width.
@@ -112,20 +118,11 @@ public sealed class TextLabel : Graphic
     protected internal override void Draw(in DrawContext context, Rect rect)
     {
         var layout = LayoutAt(rect.Width);
-        if (layout.LineCount == 0 || Color.A == 0) return;
-        float scale = context.Scale;
-        float free = rect.Height - layout.Height;
-        float down = VerticalAlignment switch
-        {
-            VerticalAlignment.Middle => free / 2f,
-            VerticalAlignment.Bottom => free,
-            _ => 0f,
-        };
-        var topLeft = context.ToPixels(new Vector2(rect.X, rect.Max.Y - down));
-        float lineHeight = layout.LineHeight * scale, size = _fontSize * scale;
-        var drawn = Drawn(layout, topLeft + new Vector2(0, (lineHeight - size) / 2f), context);
+        if (!_drawnKey.Matches(layout, rect, context, Color, VerticalAlignment)) Prepare(layout, rect, context);
+        var drawn = _drawn;
+        float size = _drawnSize, lineHeight = _drawnLineHeight;
+        bool allInside = _drawnAllInside;
         var clip = context.Clip;
-        bool allInside = topLeft.Y >= clip.Y && topLeft.Y + layout.LineCount * lineHeight <= clip.Max.Y;
         var renderer = context.Renderer;
         for (int i = 0; i < drawn.Length; i++)
         {
@@ -136,12 +133,28 @@ public sealed class TextLabel : Graphic
         }
     }
 
-    // A tag's colour keeps the label's alpha, so a label made transparent hides its coloured spans too.
-    private DrawnRun[] Drawn(TextLayout layout, Vector2 origin, in DrawContext context)
+    // Works the runs out in pixels and final colours. A tag's colour keeps the label's alpha, so a label
+    // made transparent hides its coloured spans too. An empty or transparent label keeps no runs.
+    private void Prepare(TextLayout layout, Rect rect, in DrawContext context)
     {
-        var key = new DrawnKey(layout, origin, context.Scale, Color, context.Alpha, context.Greyed);
-        if (_drawnKey.Matches(key)) return _drawn;
+        _drawnKey = new DrawnKey(layout, rect, context.Clip, context.Scale, context.ScreenHeight, Color, context.Alpha, context.Greyed, VerticalAlignment);
         var runs = layout.RunArray;
+        if (layout.LineCount == 0 || Color.A == 0) runs = [];
+        float scale = context.Scale;
+        float free = rect.Height - layout.Height;
+        float down = VerticalAlignment switch
+        {
+            VerticalAlignment.Middle => free / 2f,
+            VerticalAlignment.Bottom => free,
+            _ => 0f,
+        };
+        var topLeft = context.ToPixels(new Vector2(rect.X, rect.Max.Y - down));
+        float lineHeight = layout.LineHeight * scale, size = _fontSize * scale;
+        var origin = topLeft + new Vector2(0, (lineHeight - size) / 2f);
+        var clip = context.Clip;
+        _drawnSize = size;
+        _drawnLineHeight = lineHeight;
+        _drawnAllInside = topLeft.Y >= clip.Y && topLeft.Y + layout.LineCount * lineHeight <= clip.Max.Y;
         if (_drawn.Length != runs.Length) _drawn = new DrawnRun[runs.Length];
         var own = context.Tint(Color);
         for (int i = 0; i < runs.Length; i++)
@@ -150,8 +163,6 @@ public sealed class TextLabel : Graphic
             var color = run.Color is { } tag ? context.Tint(tag.WithAlpha(Color.A / 255f)) : own;
             _drawn[i] = new DrawnRun(run.Text, run.Face, origin + new Vector2(run.X, run.Y) * context.Scale, color);
         }
-        _drawnKey = key;
-        return _drawn;
     }
 
     private void Change<T>(ref T field, T value, bool spans)

@@ -125,6 +125,24 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_canvas_scale_follows_each_change_of_the_window_and_of_its_settings()
+    {
+        var ui = new UiFixture(1080, 1920);
+        var canvas = ui.CanvasObject.GetComponent<Canvas>()!;
+        Assert.Equal(1f, canvas.ScaleFactor);
+
+        ui.Window.Width = 540;
+        ui.Loop.RunFrame(1f / 60f);
+        Assert.Equal(Canvas.ScaleFor(new Vector2(540, 1920), canvas.ReferenceResolution, 0f), canvas.ScaleFactor);
+        canvas.MatchWidthOrHeight = 1f;
+        Assert.Equal(1f, canvas.ScaleFactor);
+        canvas.ReferenceResolution = new Vector2(540, 960);
+        Assert.Equal(2f, canvas.ScaleFactor);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        Assert.Equal(1f, canvas.ScaleFactor);
+    }
+
+    [Fact]
     public void A_canvas_inside_a_canvas_is_an_ordinary_rectangle()
     {
         var ui = new UiFixture(1080, 1920);

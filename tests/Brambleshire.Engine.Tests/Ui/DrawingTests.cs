@@ -39,6 +39,21 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Graphics_on_one_object_draw_in_the_order_they_were_added_while_enabled()
+    {
+        var o = Box("box", new(100, 100), color: Shade(1));
+        var label = o.AddComponent(new TextLabel { Text = "x", Color = Shade(2) });
+        var last = o.AddComponent(new Image { Shape = ImageShape.Filled(4), Color = Shade(3) });
+        Assert.Equal(new[] { "rect 1", "text 2", "rounded 3" }, _ui.Frame().Select(c => c.Kind + " " + c.Color.R));
+
+        label.Enabled = false;
+        Assert.Equal(new[] { "rect 1", "rounded 3" }, _ui.Frame().Select(c => c.Kind + " " + c.Color.R));
+        label.Enabled = true;
+        last.Enabled = false;
+        Assert.Equal(new[] { "rect 1", "text 2" }, _ui.Frame().Select(c => c.Kind + " " + c.Color.R));
+    }
+
+    [Fact]
     public void Root_canvases_are_drawn_in_hierarchy_order_wherever_they_sit()
     {
         var manager = new GameObject("manager", _ui.Scene);

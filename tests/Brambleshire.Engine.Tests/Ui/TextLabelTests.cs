@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleshire.Engine.Backend;
+using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
 using Brambleshire.Engine.Ui;
 using Brambleshire.Engine.Ui.Text;
@@ -127,6 +128,62 @@ public class TextLabelTests
         Assert.Equal(new Vector2(0, 13), texts[2].Area.Min);
         Assert.Equal(new Color32(255, 0, 0, 128), texts[1].Color);
         Assert.Equal(FontFace.Regular, texts[0].Face);
+    }
+
+    // A label under a holder with a canvas group and a locked-tile effect (off), inside a masked
+    // viewport, so that each of them can change after the label was drawn.
+    private static (UiFixture Ui, GameObject Holder, TextLabel Label) Holder()
+    {
+        var ui = new UiFixture();
+        var viewport = ui.Add("viewport", new(0, 1), new(0, 1), new(500, 400), new(50, -50));
+        viewport.RectTransform.Pivot = new Vector2(0, 1);
+        viewport.AddComponent<Mask>();
+        var holder = ui.Add("holder", new(0, 1), new(0, 1), new(300, 200), new(50, -50), viewport);
+        holder.RectTransform.Pivot = new Vector2(0, 1);
+        holder.AddComponent<CanvasGroup>();
+        holder.AddComponent(new LockedTileEffect { Enabled = false });
+        var o = ui.Add("label", Vector2.Zero, Vector2.One, Vector2.Zero, parent: holder);
+        var label = o.AddComponent(new TextLabel { Text = "a <b>bold</b> and <color=#00ff00>green</color> line that wraps twice over", FontSize = 20, Color = new Color32(40, 50, 60) });
+        return (ui, holder, label);
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "moved", "resized", "colour", "vertical alignment", "text", "font size", "group alpha", "greyed", "clip crossed", "window resized",
+    };
+
+    private static void Change(string change, (UiFixture Ui, GameObject Holder, TextLabel Label) s)
+    {
+        switch (change)
+        {
+            case "moved": s.Holder.RectTransform.AnchoredPosition = new Vector2(140, -170); break;
+            case "resized": s.Holder.RectTransform.SizeDelta = new Vector2(220, 260); break;
+            case "colour": s.Label.Color = new Color32(200, 10, 10, 120); break;
+            case "vertical alignment": s.Label.VerticalAlignment = VerticalAlignment.Bottom; break;
+            case "text": s.Label.Text = "fewer <i>words</i>"; break;
+            case "font size": s.Label.FontSize = 26; break;
+            case "group alpha": s.Holder.GetComponent<CanvasGroup>()!.Alpha = 0.5f; break;
+            case "greyed": s.Holder.GetComponent<LockedTileEffect>()!.Enabled = true; break;
+            case "clip crossed": s.Holder.Parent!.RectTransform.SizeDelta = new Vector2(500, 70); break;
+            case "window resized": s.Ui.Window.Width = 720; s.Ui.Window.Height = 1280; break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_label_changed_after_it_was_drawn_draws_what_a_label_made_with_the_change_draws(string change)
+    {
+        var drawn = Holder();
+        var before = drawn.Ui.Frame();
+        Change(change, drawn);
+        var after = drawn.Ui.Frame();
+
+        var made = Holder();
+        Change(change, made);
+        var expected = made.Ui.Frame();
+
+        Assert.NotEqual(before, expected);
+        Assert.Equal(expected, after);
     }
 
     [Fact]
