@@ -101,10 +101,6 @@ internal readonly ref struct ExportRecord
     public List<T> OptionalIds<T>(ReadOnlySpan<byte> key, ExportCollection target, Func<ExportRef, T?> make) where T : class =>
         HasProperty(key, out var value) ? ResolveIds(key, Expect(key, value, JsonTokenType.StartArray, "a list of ids"), target, make) : [];
 
-    /// <summary>The length of a list under a key, or 0 when there is none; for sizing only, the key is checked when it is read.</summary>
-    public int ListLength(ReadOnlySpan<byte> key) =>
-        HasProperty(key, out var value) && value.Kind == JsonTokenType.StartArray ? value.Length : 0;
-
     /// <summary>A required list of ids, resolved in order and appended to <paramref name="made"/>.</summary>
     public void AddIds<T>(List<T> made, ReadOnlySpan<byte> key, ExportCollection target, Func<ExportRef, T?> make) where T : class =>
         AddIds(made, key, Expect(key, GetProp(key), JsonTokenType.StartArray, "a list of ids"), target, make);

@@ -116,7 +116,12 @@ public sealed partial class ProjectMaker : IDisposable
         }
     }
 
-    public void Dispose() => Release();
+    /// <summary>Gives back the maker's working tables; it can make no project after this.</summary>
+    public void Dispose()
+    {
+        _used = true;
+        Release();
+    }
 
     private void Release()
     {
