@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Scene;
@@ -41,6 +42,9 @@ public sealed class Image : Graphic
     protected internal override void Draw(in DrawContext context, Rect rect) => Draw(context, rect, context.ToPixels(rect));
 
     /// <summary>Draws into <paramref name="rect"/> (canvas units), which the caller has already turned into <paramref name="pixels"/>.</summary>
+    // Out of line, as the label's draw: the walk that calls them stays small, and its cost does not
+    // swing with what the compiler chooses to inline from one run to the next.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal void Draw(in DrawContext context, Rect rect, Rect pixels)
     {
         var picture = Picture;

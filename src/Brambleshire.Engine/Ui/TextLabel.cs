@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brambleshire.Engine.Backend;
 using Brambleshire.Engine.Layout;
 using Brambleshire.Engine.Ui.Text;
@@ -115,6 +116,7 @@ public sealed class TextLabel : Graphic
         return layout;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     protected internal override void Draw(in DrawContext context, Rect rect)
     {
         var layout = LayoutAt(rect.Width);
