@@ -10,7 +10,8 @@ namespace Brambleshire.Benchmarks;
 /// <summary>
 /// Runs of the broken texts that parse-error recovery once took seconds to minutes over (or crashed
 /// on), each against lexing the same text: linear recovery keeps the ratio flat as the size grows.
-/// The project keeps no parses, so every run parses anew.
+/// <see cref="RunScript"/> runs in a project that keeps no parses and evaluates with the visitor;
+/// <see cref="FirstRunInStory"/> is the way the game meets such a text, its first run in a story project.
 /// </summary>
 [MemoryDiagnoser]
 public class RecoveryBenchmarks
@@ -28,7 +29,7 @@ public class RecoveryBenchmarks
     private readonly IProject _project = new LooseVariables();
     private string _text = "";
 
-    [Params("paren 1000", "paren 4000", "paren 4900", "paren 5000", "minus 16384", "minus 65536", "if 2500", "if 10000", "text 16384", "text 65536")]
+    [Params("paren 1000", "paren 4000", "paren 4900", "paren 5000", "minus 16384", "minus 65536", "if 2500", "if 10000", "text 16384", "text 65536", "tag 32768")]
     public string Shape { get; set; } = "";
 
     [GlobalSetup]
@@ -40,6 +41,20 @@ public class RecoveryBenchmarks
 
     [Benchmark(Baseline = true)]
     public int LexOnly() => Lexing.CountTokens(_text);
+
+    /// <summary>The text's first run in a story project, which parses, keeps and compiles it: a new project each time.</summary>
+    [Benchmark]
+    public string FirstRunInStory()
+    {
+        try
+        {
+            return new PlInterpreter(FuzzProject.Make(), "e1", TextWriter.Null).RunScript(_text).Output;
+        }
+        catch (ScriptException e)
+        {
+            return e.Message;
+        }
+    }
 
     [Benchmark]
     public string RunScript()

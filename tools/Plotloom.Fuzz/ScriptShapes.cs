@@ -3,7 +3,7 @@ namespace Plotloom.Fuzz;
 /// <summary>Texts built to the sizes at which the script language once crashed or stalled.</summary>
 public static class ScriptShapes
 {
-    public static readonly string[] Names = ["paren", "minus", "if", "roll", "text"];
+    public static readonly string[] Names = ["paren", "minus", "if", "roll", "text", "tag"];
 
     /// <summary>The shape <paramref name="name"/> repeated <paramref name="count"/> times.</summary>
     public static string Build(string name, int count) => name switch
@@ -17,6 +17,8 @@ public static class ScriptShapes
         "roll" => Code($"x = roll(6, {count})"),
         // Text outside any paragraph or code block: every character is a recognition error.
         "text" => new string('w', count),
+        // Pieces outside any block that begin like a tag and are none: every one is a recognition error of two characters.
+        "tag" => string.Concat(Enumerable.Repeat("<a", count)),
         _ => throw new ArgumentException($"No shape is named '{name}'; the shapes are {string.Join(", ", Names)}."),
     };
 

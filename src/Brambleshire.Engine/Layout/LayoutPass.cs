@@ -14,6 +14,10 @@ internal sealed class LayoutPass
 
     private readonly HashSet<Component> _controllers = new();
     private readonly List<Action> _watchers = new();
+    // Kept from frame to frame so that a pass allocates nothing.
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Action> _calling = new();
+    private bool _rebuilding;
 
     private LayoutPass(Scene.Scene scene)
     {
@@ -34,17 +38,37 @@ internal sealed class LayoutPass
     private void Run()
     {
         RebuildAll();
-        foreach (var watcher in _watchers.ToArray())
-            watcher();
+        // The watchers as the pass ends: one that watches or unwatches another changes the next pass.
+        _calling.AddRange(_watchers);
+        try
+        {
+            foreach (var watcher in _calling)
+                watcher();
+        }
+        finally
+        {
+            _calling.Clear();
+        }
     }
 
     public void RebuildAll()
     {
-        var roots = new HashSet<GameObject>();
-        foreach (var c in _controllers)
-            if (!UnderController(c.GameObject)) roots.Add(c.GameObject);
-        foreach (var root in roots)
-            LayoutRebuilder.RebuildNow(root.RectTransform);
+        // A rebuild asked for from inside a rebuild gets its own list.
+        var roots = _rebuilding ? new List<GameObject>() : _roots;
+        bool outer = !_rebuilding;
+        _rebuilding = true;
+        try
+        {
+            foreach (var c in _controllers)
+                if (!UnderController(c.GameObject) && !roots.Contains(c.GameObject)) roots.Add(c.GameObject);
+            foreach (var root in roots)
+                LayoutRebuilder.RebuildNow(root.RectTransform);
+        }
+        finally
+        {
+            roots.Clear();
+            if (outer) _rebuilding = false;
+        }
     }
 
     private static bool UnderController(GameObject o)
@@ -56,7 +80,7 @@ internal sealed class LayoutPass
 
     private static bool HasController(GameObject o)
     {
-        foreach (var c in o.Components)
+        foreach (var c in o.ComponentList)
             if (c is LayoutGroup or ContentSizeFitter && c.IsActiveAndEnabled) return true;
         return false;
     }

@@ -27,7 +27,7 @@ public static class LayoutRebuilder
         }
         if (o.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
             group.Arrange(axis);
-        foreach (var child in o.Children)
+        foreach (var child in o.ChildList)
             if (child.ActiveSelf && !child.IsDestroyed)
                 Apply(child.RectTransform, axis);
     }

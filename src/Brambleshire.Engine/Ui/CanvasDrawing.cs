@@ -18,12 +18,11 @@ internal static class CanvasDrawing
         public bool Visit(GameObject o, Rect rect, in DrawContext context)
         {
             // A fully transparent group hides everything below it, and nothing is seen outside the clip.
-            var clip = context.Clip;
-            if (context.Alpha <= 0f || clip.Width <= 0 || clip.Height <= 0) return false;
+            if (context.ShowsNothing) return false;
             var first = o.FirstGraphic;
             if (first == null) return true;
             var pixels = context.ToPixels(rect);
-            if (!pixels.Overlaps(clip)) return true;
+            if (!pixels.Overlaps(context.Clip)) return true;
             for (var graphic = first; graphic != null; graphic = graphic.NextGraphic)
             {
                 if (!graphic.IsActiveAndEnabled) continue;

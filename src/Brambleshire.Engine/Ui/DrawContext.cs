@@ -26,6 +26,9 @@ public readonly struct DrawContext(IRenderer renderer, float scale, float screen
     /// <summary>The clip in force, in window pixels: nothing outside it is seen.</summary>
     public Rect Clip { get; } = clip;
 
+    /// <summary>True when nothing drawn here can be seen: the groups' alpha is zero or the clip is empty.</summary>
+    public bool ShowsNothing { get; } = alpha <= 0f || clip.Width <= 0 || clip.Height <= 0;
+
     public DrawContext With(float alpha, bool greyed, Rect clip) => new(Renderer, Scale, ScreenHeight, alpha, greyed, clip);
 
     /// <summary>A rectangle in canvas units (y up) as window pixels (y down).</summary>

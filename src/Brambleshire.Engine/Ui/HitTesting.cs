@@ -25,9 +25,9 @@ public static class HitTesting
         public bool Visit(GameObject o, Rect rect, in DrawContext context)
         {
             if (!context.Clip.Contains(pixel)) return false;
-            foreach (var c in o.Components)
+            for (var graphic = o.FirstGraphic; graphic != null; graphic = graphic.NextGraphic)
             {
-                if (c is Graphic { IsActiveAndEnabled: true, TakesPointerHits: true } && context.ToPixels(rect).Contains(pixel))
+                if (graphic is { IsActiveAndEnabled: true, TakesPointerHits: true } && context.ToPixels(rect).Contains(pixel))
                 {
                     hits.Add(o);
                     break;

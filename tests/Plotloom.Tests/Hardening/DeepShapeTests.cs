@@ -18,6 +18,7 @@ public class DeepShapeTests
     [InlineData("minus", 1_000, "ScriptException: The script cannot run: its operand is missing after a syntax error.")]
     [InlineData("minus", 65_536, "ScriptException: The script cannot run: it has more than 1000 syntax errors.")]
     [InlineData("text", 65_536, "ScriptException: The script cannot run: its script or condition is missing after a syntax error.")]
+    [InlineData("tag", 32_768, "ScriptException: The script cannot run: its script or condition is missing after a syntax error.")]
     [InlineData("if", 10_000, "ok")]
     [InlineData("roll", int.MaxValue, "ScriptException: roll: 2147483647 dice are more than the 1000000 one roll may throw.")]
     public void A_shape_fails_cleanly_within_its_time(string shape, int count, string outcome)
