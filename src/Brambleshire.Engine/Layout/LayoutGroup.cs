@@ -42,10 +42,16 @@ public abstract class LayoutGroup : Component
 
     internal bool Expands(int axis) => axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
 
-    /// <summary>The children it places, in placing order.</summary>
+    // Filled again at each use, so that a frame's pass allocates nothing: a group's own measuring and
+    // placing never nest (they reach only the groups below it).
+    private readonly List<RectTransform> _layoutChildren = new();
+    private float[] _sizes = [], _flexible = [], _slots = [];
+
+    /// <summary>The children it places, in placing order (a list the next call fills again).</summary>
     internal List<RectTransform> LayoutChildren()
     {
-        var result = new List<RectTransform>();
+        var result = _layoutChildren;
+        result.Clear();
         foreach (var child in GameObject.ChildList)
         {
             if (!child.ActiveSelf || child.IsDestroyed) continue;
@@ -91,11 +97,15 @@ public abstract class LayoutGroup : Component
             return;
         }
 
-        var sizes = children.Select(c => ChildSize(c, axis)).ToArray();
-        var flexible = children.Select(c => Flexible(c, axis)).ToArray();
-        float used = sizes.Sum() + Spacing * (children.Count - 1);
-        float free = inner - used, shares = flexible.Sum();
-        var slots = (float[])sizes.Clone();
+        int count = children.Count;
+        var sizes = Room(ref _sizes, count);
+        var flexible = Room(ref _flexible, count);
+        var slots = Room(ref _slots, count);
+        for (int i = 0; i < count; i++) sizes[i] = ChildSize(children[i], axis);
+        for (int i = 0; i < count; i++) flexible[i] = Flexible(children[i], axis);
+        float used = Sum(sizes) + Spacing * (children.Count - 1);
+        float free = inner - used, shares = Sum(flexible);
+        sizes.CopyTo(slots);
         if (free > 0 && shares > 0)
         {
             for (int i = 0; i < slots.Length; i++) slots[i] += free * flexible[i] / shares;
@@ -107,6 +117,21 @@ public abstract class LayoutGroup : Component
             Place(children[i], axis, at, Controls(axis) ? slots[i] : sizes[i]);
             at += slots[i] + Spacing;
         }
+    }
+
+    private static Span<float> Room(ref float[] buffer, int count)
+    {
+        if (buffer.Length < count) buffer = new float[Math.Max(count, buffer.Length * 2)];
+        return buffer.AsSpan(0, count);
+    }
+
+    // Added in order in double precision and rounded once, as Enumerable.Sum adds floats: the same
+    // positions to the last bit as before the buffers replaced the arrays.
+    private static float Sum(ReadOnlySpan<float> values)
+    {
+        double sum = 0;
+        foreach (float v in values) sum += v;
+        return (float)sum;
     }
 
     private float Flexible(RectTransform child, int axis) =>

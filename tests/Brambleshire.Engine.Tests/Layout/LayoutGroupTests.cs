@@ -126,5 +126,10 @@ public class LayoutGroupTests
 
         Assert.Equal(120, inner.RectTransform.Height);
         Assert.Equal("x 0,0,40,60 | y 50,0,40,80 | z 100,0,40,120", Placed(inner, inner.Children));
+
+        // Fewer children in a later frame: nothing of the longer row is left over.
+        inner.Children[1].SetActive(false);
+        _f.Frame();
+        Assert.Equal("x 0,0,40,60 | z 50,0,40,120", Placed(inner, new[] { inner.Children[0], inner.Children[2] }));
     }
 }
