@@ -73,6 +73,11 @@ internal static class DeepStack
             CultureInfo.CurrentCulture = culture;
             CultureInfo.CurrentUICulture = uiCulture;
             t_onOwnThread = true;
+            // The run is about to go deep, and every collection during it walks the whole deep stack (about
+            // 1 µs a frame: tens of milliseconds at the deepest). A young collection now, while this stack is
+            // shallow, is cheap and leaves the run the whole young generation to allocate in, which a deep
+            // parse (10 MB at the deepest) mostly fits into.
+            GC.Collect(0, GCCollectionMode.Forced, blocking: true);
             try
             {
                 result = work();

@@ -51,6 +51,7 @@ public class ImportFailureTests
         { "half a surrogate pair in a connection type", e => e.With("connections.k1.targetType", "MARK").ToJsonString().Replace("\"MARK\"", "\"branches\\ud800\""), "connections", "k1", "targetType" },
         { "half a surrogate pair as a character of the text", e => e.ToJsonString().Replace("\"One\"", "\"O\ud800ne\""), "project", null, null },
         { "a 20 MB variable kind", e => e.With("variables.x.type", Huge).ToJsonString(), "variables", "x", "type" },
+        { "an empty starting element id beside a record with the empty id", e => WithElementRecord(e, "").With("startingElement", "").ToJsonString(), "project", null, "startingElement" },
         { "a 20 MB starting element id", e => e.With("startingElement", Huge).ToJsonString(), "project", null, "startingElement" },
         { "a 20 MB id naming no record", e => e.With("connections.k1.targetid", Huge).With("connections.k1.targetType", "elements").ToJsonString(), "elements", Huge, null },
     };
@@ -71,6 +72,12 @@ public class ImportFailureTests
         Assert.StartsWith("The story export cannot be imported: " + collection, error.Message);
         Assert.True(error.Message.Length < 1000, $"{problem}: a message of {error.Message.Length} characters");
         Assert.Equal(before, (earlier.SaveVariables(), earlier.boards.Sum(board => board.Nodes.Count)));
+    }
+
+    private static JsonObject WithElementRecord(JsonObject export, string id)
+    {
+        export.At("elements").AsObject().Add(id, export.At("elements.e1").DeepClone());
+        return export;
     }
 
     private static JsonObject WithBranchRecord(JsonObject export, string id)

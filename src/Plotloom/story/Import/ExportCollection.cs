@@ -30,9 +30,9 @@ internal sealed class ExportCollection : IDisposable
     {
         public int KeyStart;
         public int KeyLength;
-        public bool KeyUnescaped;
         public int Data;
         public int Hash;
+        public bool KeyUnescaped;
         public byte Flags;
     }
 

@@ -26,6 +26,22 @@ internal sealed class ExportReader : IDisposable
 
     public ExportReader(ExportText text)
     {
+        try
+        {
+            Unreadable = Read(text);
+        }
+        catch
+        {
+            // Text that is not JSON: the collections read so far give their tables back.
+            Dispose();
+            throw;
+        }
+    }
+
+    // Returns whether a key of the root holds an escape of half a surrogate pair.
+    private bool Read(ExportText text)
+    {
+        var unreadable = false;
         var reader = new Utf8JsonReader(text.Bytes);
         reader.Read();
         if (reader.TokenType != JsonTokenType.StartObject)
@@ -36,7 +52,6 @@ internal sealed class ExportReader : IDisposable
         {
             Root = new ExportValue(JsonTokenType.StartObject, (int)reader.TokenStartIndex, 0);
             RootProject = new ExportProject(text);
-            var unreadable = false;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 if (MatchKey(ref reader, WrapperKey, ref unreadable) < 0)
@@ -57,10 +72,10 @@ internal sealed class ExportReader : IDisposable
                 else
                     ProjectKey = ReadValue(ref reader, text);
             }
-            Unreadable = unreadable;
         }
         // Anything after the root value is an error of the reader's own.
         while (reader.Read()) { }
+        return unreadable;
     }
 
     /// <summary>The project object: the root's "project" value when it has that key, else the root.</summary>

@@ -10,14 +10,16 @@ namespace Plotloom.Story;
 /// </summary>
 internal readonly struct ExportValue(JsonTokenType kind, int start, int length, bool escaped = false)
 {
-    /// <summary>The token kind; <see cref="JsonTokenType.None"/> when the key is absent.</summary>
-    public readonly JsonTokenType Kind = kind;
-
     /// <summary>Byte offset of the raw value, or the first entry of a list.</summary>
     public readonly int Start = start;
 
     /// <summary>Byte length of the raw value, or the number of entries of a list.</summary>
     public readonly int Length = length;
+
+    // The two one-byte fields come last, so that a slot takes 12 bytes.
+
+    /// <summary>The token kind; <see cref="JsonTokenType.None"/> when the key is absent.</summary>
+    public readonly JsonTokenType Kind = kind;
 
     /// <summary>Whether a string holds an escape, so that its raw bytes are not its text.</summary>
     public readonly bool Escaped = escaped;

@@ -166,7 +166,8 @@ public sealed partial class ProjectMaker : IDisposable
         var id = projectRecord.IdOf(key, projectRecord.Expect(key, value, JsonTokenType.String, "an element id"), _elements);
         if (id.Record < 0)
             throw projectRecord.Fail(key, $"no element has the id \"{ProjectImportException.Shorten(id.Unknown)}\"");
-        var element = TryMakeElement(id)!;
+        // An empty id names no object, even where a record happens to have the empty id.
+        var element = TryMakeElement(id) ?? throw projectRecord.Fail(key, "the project has no starting element");
         FillPending();
         return element;
     }
