@@ -44,7 +44,7 @@ public sealed class HorizontalCarouselTests
     public void A_view_at_rest_snaps_to_the_truncated_element_of_its_offset_clamped_into_the_range(float x, int index)
     {
         var c = new CarouselStage();
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
 
         c.LeaveAt(x);
 
@@ -138,7 +138,7 @@ public sealed class HorizontalCarouselTests
     {
         var c = new CarouselStage();
         c.Carousel.OnSelectElement += _ => throw new InvalidOperationException("carousel listener broke");
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
 
         c.LeaveAt(-500);
 
@@ -156,7 +156,7 @@ public sealed class HorizontalCarouselTests
     public void Without_elements_a_snap_moves_nothing_and_reports_nothing()
     {
         var c = new CarouselStage(cards: 0);
-        using var log = new LogCapture();
+        using var log = new LogCapture(thisThreadOnly: true);
 
         c.LeaveAt(-300);
         c.LeaveAt(-100);
