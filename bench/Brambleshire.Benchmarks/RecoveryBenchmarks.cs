@@ -1,4 +1,3 @@
-using Antlr4.Runtime;
 using BenchmarkDotNet.Attributes;
 using Plotloom.Fuzz;
 using Plotloom.Interpreter;

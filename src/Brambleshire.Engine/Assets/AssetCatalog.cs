@@ -77,9 +77,8 @@ public sealed class AssetCatalog
         var records = _entries.Where(e => e.Kind == AssetKind.Data).ToList();
         var pictures = _decoder == null ? [] : _entries.Where(e => e.Kind == AssetKind.Picture).ToList();
         // Two threads: decoding goes fast enough, and the window opening on the main thread keeps its cores.
-        Parallel.ForEach(pictures.Cast<object>().Concat(records), new ParallelOptions { MaxDegreeOfParallelism = 2 }, item =>
+        Parallel.ForEach(pictures.Concat(records), new ParallelOptions { MaxDegreeOfParallelism = 2 }, entry =>
         {
-            var entry = (CatalogEntry)item;
             try
             {
                 if (entry.Kind == AssetKind.Picture) Load<Picture>(entry, null);

@@ -84,12 +84,12 @@ public sealed class HeadlessRenderer : IRenderer, IPictureDecoder
         if (Recording) Calls.Add(new DrawCall(kind, area, color, CurrentClip, Size: size, Picture: picture, Greyscale: greyscale, Source: source));
     }
 
-    /// <summary>Reads the size from the PNG header; the pixels are not needed without a window.</summary>
     /// <summary>Headless pictures need no device: decoding is the whole load.</summary>
     public Picture Decode(string path) => LoadPicture(path);
 
     public void Upload(Picture picture) => picture.Pending = null;
 
+    /// <summary>Reads the size from the PNG header; the pixels are not needed without a window.</summary>
     public Picture LoadPicture(string path)
     {
         Span<byte> header = stackalloc byte[24];

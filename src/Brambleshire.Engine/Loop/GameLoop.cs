@@ -92,32 +92,44 @@ public sealed class GameLoop
     /// <summary>Runs one frame whose duration was <paramref name="deltaSeconds"/>.</summary>
     public void RunFrame(float deltaSeconds)
     {
-        var previous = SynchronizationContext.Current;
-        var previousLoop = _inFrame;
-        SynchronizationContext.SetSynchronizationContext(Context);
-        _inFrame = this;
+        var (previous, previousLoop) = EnterFrame();
         try
         {
             DeltaTime = deltaSeconds;
             ActivityThisFrame = false;
             Scheduler.BeginFrame(deltaSeconds);
-            if (MeasurePhases)
-            {
-                RunPhasesMeasured(deltaSeconds);
-                return;
-            }
+            var measure = MeasurePhases;
+            long mark = measure ? Stopwatch.GetTimestamp() : 0;
             Guard(InputPhase);
             Scheduler.ReleaseDue();
             Context.Pump();
+            if (measure) PhaseTimes.Continuations = Lap(ref mark);
             RunUpdates(deltaSeconds);
+            if (measure) PhaseTimes.Updates = Lap(ref mark);
             Guard(LayoutPhase);
+            if (measure) PhaseTimes.Layout = Lap(ref mark);
             Guard(DrawPhase);
+            if (measure) PhaseTimes.Draw = Lap(ref mark);
         }
         finally
         {
-            _inFrame = previousLoop;
-            SynchronizationContext.SetSynchronizationContext(previous);
+            LeaveFrame(previous, previousLoop);
         }
+    }
+
+    // A frame runs with this loop's context and as the loop in frame; both are given back afterwards.
+    private (SynchronizationContext? Previous, GameLoop? PreviousLoop) EnterFrame()
+    {
+        var entered = (SynchronizationContext.Current, _inFrame);
+        SynchronizationContext.SetSynchronizationContext(Context);
+        _inFrame = this;
+        return entered;
+    }
+
+    private void LeaveFrame(SynchronizationContext? previous, GameLoop? previousLoop)
+    {
+        _inFrame = previousLoop;
+        SynchronizationContext.SetSynchronizationContext(previous);
     }
 
     /// <summary>Whether frames time their phases into <see cref="PhaseTimes"/> (the host's frame log asks for it).</summary>
@@ -125,21 +137,6 @@ public sealed class GameLoop
 
     /// <summary>Milliseconds the last frame spent in its phases, when <see cref="MeasurePhases"/> is on.</summary>
     public FramePhaseTimes PhaseTimes;
-
-    private void RunPhasesMeasured(float deltaSeconds)
-    {
-        long mark = Stopwatch.GetTimestamp();
-        Guard(InputPhase);
-        Scheduler.ReleaseDue();
-        Context.Pump();
-        PhaseTimes.Continuations = Lap(ref mark);
-        RunUpdates(deltaSeconds);
-        PhaseTimes.Updates = Lap(ref mark);
-        Guard(LayoutPhase);
-        PhaseTimes.Layout = Lap(ref mark);
-        Guard(DrawPhase);
-        PhaseTimes.Draw = Lap(ref mark);
-    }
 
     private static double Lap(ref long mark)
     {
@@ -152,18 +149,14 @@ public sealed class GameLoop
     /// <summary>Runs the current frame's draw phase once more: the host draws a frame it first only worked out.</summary>
     public void Redraw()
     {
-        var previous = SynchronizationContext.Current;
-        var previousLoop = _inFrame;
-        SynchronizationContext.SetSynchronizationContext(Context);
-        _inFrame = this;
+        var (previous, previousLoop) = EnterFrame();
         try
         {
             Guard(DrawPhase);
         }
         finally
         {
-            _inFrame = previousLoop;
-            SynchronizationContext.SetSynchronizationContext(previous);
+            LeaveFrame(previous, previousLoop);
         }
     }
 

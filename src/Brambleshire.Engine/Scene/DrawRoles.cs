@@ -5,7 +5,6 @@ namespace Brambleshire.Engine.Scene;
 internal enum DrawRoles
 {
     None = 0,
-    Graphic = 1,
     CanvasGroup = 2,
     Mask = 4,
     LockedTile = 8,

@@ -12,8 +12,6 @@ public abstract class Graphic : Component
     /// <summary>Whether the pointer hits this graphic's rectangle (see <see cref="HitTesting"/>).</summary>
     public bool TakesPointerHits { get; set; } = true;
 
-    internal override DrawRoles DrawRoles => DrawRoles.Graphic;
-
     /// <summary>The next graphic on the same object, in the order they were added.</summary>
     internal Graphic? NextGraphic;
 

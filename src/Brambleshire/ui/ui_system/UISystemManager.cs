@@ -115,11 +115,17 @@ public sealed class UISystemManager : Component
     public View? ShownTopView()
     {
         if (_pathToViewsStack.Count == 0) return null;
-        var top = _pathToViewsStack.Peek();
-        if (top.TargetLayer == null || top.TargetModule == null || top.TargetView == null) return null;
-        if (!_layersAndModules.TryGetValue(top.TargetLayer.Id, out var modules) || !modules.TryGetValue(top.TargetModule.Id, out var module))
-            return null;
-        return module.Views.TryGetValue(top.TargetView.Id, out var view) && view.GameObject.ActiveInHierarchy ? view : null;
+        return TryGetView(_pathToViewsStack.Peek(), out var view) && view.GameObject.ActiveInHierarchy ? view : null;
+    }
+
+    /// <summary>The built view at a full address (layer, module and view), if there is one.</summary>
+    private bool TryGetView(PathToView address, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out View? view)
+    {
+        view = null;
+        return address.TargetLayer != null && address.TargetModule != null && address.TargetView != null
+            && _layersAndModules.TryGetValue(address.TargetLayer.Id, out var modules)
+            && modules.TryGetValue(address.TargetModule.Id, out var module)
+            && module.Views.TryGetValue(address.TargetView.Id, out view);
     }
 
     private async Task SpawnAllTrash()
@@ -217,10 +223,7 @@ public sealed class UISystemManager : Component
 
     private static bool SameWindow(PathToView a, PathToView b) => LeftOutKey(a) == LeftOutKey(b);
 
-    private bool IsBuilt(PathToView address) =>
-        address.TargetLayer != null && address.TargetModule != null && address.TargetView != null
-        && _layersAndModules.TryGetValue(address.TargetLayer.Id, out var modules)
-        && modules.TryGetValue(address.TargetModule.Id, out var module) && module.Views.ContainsKey(address.TargetView.Id);
+    private bool IsBuilt(PathToView address) => TryGetView(address, out _);
 
     /// <summary>
     /// Builds, hides and starts initialising one view. A view whose template, injection or initialisation

@@ -12,15 +12,14 @@ internal static class ExportAssets
     public static string? Name(ExportText text, ExportValue assets, string id)
     {
         if (assets.Kind != JsonTokenType.StartObject) return null;
-        var asset = LastValueOf(text, assets, id);
+        var asset = LastValueOf(text, assets, System.Text.Encoding.UTF8.GetBytes(id));
         if (asset.Kind != JsonTokenType.StartObject) return null;
-        var name = LastValueOf(text, asset, "name");
+        var name = LastValueOf(text, asset, "name"u8);
         return name.Kind == JsonTokenType.String ? text.GetString(name) : null;
     }
 
-    private static ExportValue LastValueOf(ExportText text, ExportValue objectValue, string key)
+    private static ExportValue LastValueOf(ExportText text, ExportValue objectValue, ReadOnlySpan<byte> name)
     {
-        var name = System.Text.Encoding.UTF8.GetBytes(key);
         var reader = new Utf8JsonReader(text.Bytes.Slice(objectValue.Start, objectValue.Length));
         reader.Read();
         var found = default(ExportValue);

@@ -23,9 +23,6 @@ public sealed partial class ProjectMaker
     private Pending[] _pending = [];
     private int _pendingCount;
 
-    private Func<ExportRef, Element?> _makeElement = null!;
-    private Func<ExportRef, Branch?> _makeBranch = null!;
-    private Func<ExportRef, Jumper?> _makeJumper = null!;
     private Func<ExportRef, Element?> _listElement = null!;
     private Func<ExportRef, Branch?> _listBranch = null!;
     private Func<ExportRef, Jumper?> _listJumper = null!;
@@ -37,9 +34,6 @@ public sealed partial class ProjectMaker
 
     private void CacheMakers()
     {
-        _makeElement = TryMakeElement;
-        _makeBranch = TryMakeBranch;
-        _makeJumper = TryMakeJumper;
         _listElement = id => Listed(_elements, id, TryMakeElement(id));
         _listBranch = id => Listed(_branches, id, TryMakeBranch(id));
         _listJumper = id => Listed(_jumpers, id, TryMakeJumper(id));
