@@ -10,9 +10,11 @@ namespace Brambleshire.Benchmarks;
 /// away. Times are per step, on stories of 1,000 and 10,000 elements, so that the two rows show whether
 /// a step grows with the story. The baseline plays the same steps the plain way: every run parses its
 /// text anew and every lookup by id scans the boards. Each invocation starts from a freshly initialised
-/// project, so both see the same variables.
+/// project, so both see the same variables. The initialisation is made before the timing starts: it
+/// begins a playthrough, is not part of a step, and resets every element, so it grows with the story.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(1)]
 public class TraversalBenchmarks
 {
     private const int Steps = 10_000;
@@ -31,11 +33,16 @@ public class TraversalBenchmarks
         using (var maker = new ProjectMaker(PlayableStoryExport.Make(Elements)))
             _project = maker.MakeProject();
         var entered = new Element[Steps];
+        _project.Initialize();
         Play(Steps, entered);
         // Each step takes the labelled way through the branch to the next element.
         if (entered[0].Id != "e1" || entered[^1].Id != $"e{Steps % Elements}")
             throw new InvalidOperationException("The generated story did not play as planned.");
     }
+
+    /// <summary>One playthrough per iteration, each from the start.</summary>
+    [IterationSetup]
+    public void StartAfresh() => _project.Initialize();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = PlainSteps)]
     public Element StepParsingEveryText()
@@ -57,7 +64,6 @@ public class TraversalBenchmarks
     /// <summary>Plays <paramref name="steps"/> steps from the start, writing the entered elements to <paramref name="entered"/> when given.</summary>
     private Element Play(int steps, Element[]? entered)
     {
-        _project.Initialize();
         var current = _project.StartingElement!;
         for (int i = 0; i < steps; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Interpreter;
@@ -21,6 +22,11 @@ internal sealed class ParsedScript
     {
         Text = text;
         _errorLines = errorLines;
+        // A check's key is read on every run; the shared string is one that other texts' runs keep at hand.
+        for (int i = 0; i < queries.Length; i++)
+        {
+            queries[i] = queries[i] with { Key = compiler.Share(queries[i].Key) };
+        }
         _queries = queries;
         _failure = failure;
         if (tree != null)
@@ -32,6 +38,13 @@ internal sealed class ParsedScript
 
     /// <summary>The text parsed.</summary>
     public string Text { get; }
+
+    /// <summary>
+    /// Whether <paramref name="kept"/> is a parse of this very string, which is then neither empty nor
+    /// blank, as only such texts are parsed: a node that asks this first need not read its text.
+    /// </summary>
+    public static bool IsKeptFor([NotNullWhen(true)] ParsedScript? kept, [NotNullWhen(true)] string? code) =>
+        kept is not null && code is not null && ReferenceEquals(kept.Text, code);
 
     /// <summary>Whether this is the parse of <paramref name="code"/>: the same text, and mostly the very same string.</summary>
     public bool IsOf(string code) => ReferenceEquals(Text, code) || string.Equals(Text, code, StringComparison.Ordinal);

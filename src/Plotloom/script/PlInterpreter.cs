@@ -63,7 +63,7 @@ public sealed class PlInterpreter
     /// </summary>
     internal TranspilerOutput RunScript(string? code, ref ParsedScript? kept)
     {
-        if (IsBlank(code))
+        if (!ParsedScript.IsKeptFor(kept, code) && IsBlank(code))
         {
             return new TranspilerOutput("", new OrderedDictionary<string, object?>(), false);
         }

@@ -11,7 +11,7 @@ public partial class Connection
     /// </summary>
     public void RunLabelScript()
     {
-        if (string.IsNullOrEmpty(RawLabel))
+        if (!ParsedScript.IsKeptFor(_keptLabel, RawLabel) && string.IsNullOrEmpty(RawLabel))
         {
             RuntimeLabel = null;
             return;

@@ -71,17 +71,32 @@ public partial class Project : IProject
     }
 
     /// <summary>
-    /// Resets variables and visits, then binds every node listed on a board to this project. The lookup
-    /// tables are built again on the next lookup, so lists that were edited in place count from here.
+    /// Resets variables and visits and binds every node listed on a board to this project. The lookup
+    /// tables are built again in the same walk, so lists that were edited in place count from here.
     /// </summary>
     public void Initialize()
     {
         ModelGeneration.Advance();
         ResetVariablesToDefaultValues();
-        ResetVisits();
+        var initializeNode = _initializeNode ??= InitializeNode;
+        if (UsesCaches)
+        {
+            // The tables are built in the walk that resets and binds the nodes: one pass over a large story, not three.
+            _lookups = ProjectLookups.Build(ModelGeneration.Current, _boards, _variables, initializeNode, _lookups);
+            return;
+        }
         foreach (var board in boards)
             foreach (var node in board.Nodes)
-                node.InitializeInProject(this);
+                initializeNode(node);
+    }
+
+    private Action<INode>? _initializeNode;
+
+    private void InitializeNode(INode node)
+    {
+        if (node is Element element)
+            element.Visits = 0;
+        node.InitializeInProject(this);
     }
 
     public void ResetVisits()

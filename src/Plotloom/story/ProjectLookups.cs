@@ -22,16 +22,25 @@ internal sealed class ProjectLookups
     /// <summary>The model's count when the tables were built.</summary>
     public int Generation { get; }
 
-    /// <summary>Tables for the project as it stands; <paramref name="generation"/> is read before the lists are.</summary>
-    public static ProjectLookups Build(int generation, List<Board> boards, List<Variable>? variables)
+    /// <summary>
+    /// Tables for the project as it stands; <paramref name="generation"/> is read before the lists are.
+    /// <paramref name="eachNode"/>, when given, is called for every node of every board in list order,
+    /// so that a caller that has to visit them all does it in the same walk. The tables start at the
+    /// sizes of <paramref name="previous"/>, which mostly have the same number of entries.
+    /// </summary>
+    public static ProjectLookups Build(int generation, List<Board> boards, List<Variable>? variables,
+        Action<INode>? eachNode = null, ProjectLookups? previous = null)
     {
-        var elements = new Dictionary<string, Element>(StringComparer.Ordinal);
+        var elements = new Dictionary<string, Element>(previous?._elements.Count ?? 0, StringComparer.Ordinal);
         foreach (var board in boards)
             foreach (var node in board.Nodes)
+            {
                 // An element without an id is one that no lookup by id finds.
                 if (node is Element { Id: not null } element)
                     elements.TryAdd(element.Id, element);
-        var byName = new Dictionary<string, Variable>(StringComparer.Ordinal);
+                eachNode?.Invoke(node);
+            }
+        var byName = new Dictionary<string, Variable>(previous?._variables.Count ?? 0, StringComparer.Ordinal);
         if (variables != null)
             foreach (var variable in variables)
                 if (variable.Name != null)

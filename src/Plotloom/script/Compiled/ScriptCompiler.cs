@@ -45,7 +45,10 @@ internal sealed class ScriptCompiler
     private static string? TextOf(ITerminalNode? token) => token is null or IErrorNode ? null : token.GetText();
 
     /// <summary>The shared string of a name token's text; none for a token the parser made up.</summary>
-    private string? NameOf(ITerminalNode? token) => TextOf(token) is { } text ? _names.GetOrAdd(text, text) : null;
+    private string? NameOf(ITerminalNode? token) => TextOf(token) is { } text ? Share(text) : null;
+
+    /// <summary>The one string kept for this text: names, mention attributes and the keys of a parse's checks.</summary>
+    public string Share(string text) => _names.GetOrAdd(text, text);
 
     /// <summary>A node reached through a visit of its parent's children, by its kind.</summary>
     private CompiledNode Accept(IParseTree node) => node switch
@@ -329,7 +332,7 @@ internal sealed class ScriptCompiler
             {
                 return new FailNode($"The mention's attribute '{name}' has no value.");
             }
-            if (!attrs.TryAdd(name, value))
+            if (!attrs.TryAdd(Share(name), Share(value)))
             {
                 return new FailNode($"The mention has the attribute '{name}' twice.");
             }
