@@ -8,7 +8,10 @@ namespace Brambleshire.Benchmarks;
 /// run), the first path followed (its label runs again, the visit counted) and the target's content
 /// script run, which counts its own visits and, through a mention, those of an element half the story
 /// away. Times are per step, on stories of 1,000 and 10,000 elements, so that the two rows show whether
-/// a step grows with the story. The baseline plays the same steps the plain way: every run parses its
+/// a step grows with the story. A step over the whole of a larger story also reads more memory that the
+/// caches no longer hold, so <see cref="StepWithinFirstThousand"/> plays the larger story over its first
+/// 1,000 elements only, lap after lap as the smaller story is played: the story's size without the
+/// larger working set. The baseline plays the same steps the plain way: every run parses its
 /// text anew and every lookup by id scans the boards. Each invocation starts from a freshly initialised
 /// project, so both see the same variables. The initialisation is made before the timing starts: it
 /// begins a playthrough, is not part of a step, and resets every element, so it grows with the story.
@@ -61,12 +64,21 @@ public class TraversalBenchmarks
     [Benchmark(OperationsPerInvoke = Steps)]
     public Element Step() => Play(Steps, null);
 
-    /// <summary>Plays <paramref name="steps"/> steps from the start, writing the entered elements to <paramref name="entered"/> when given.</summary>
-    private Element Play(int steps, Element[]? entered)
+    [Benchmark(OperationsPerInvoke = Steps)]
+    public Element StepWithinFirstThousand() => Play(Steps, null, lap: 1_000);
+
+    /// <summary>
+    /// Plays <paramref name="steps"/> steps from the start, going back to it every <paramref name="lap"/>
+    /// steps, and writes the entered elements to <paramref name="entered"/> when given.
+    /// </summary>
+    private Element Play(int steps, Element[]? entered, int lap = int.MaxValue)
     {
-        var current = _project.StartingElement!;
-        for (int i = 0; i < steps; i++)
+        var start = _project.StartingElement!;
+        var current = start;
+        for (int i = 0, lapStep = 0; i < steps; i++, lapStep++)
         {
+            if (lapStep == lap)
+                (current, lapStep) = (start, 0);
             var path = current.GetOptions().Paths![0];
             path.ExecuteAppendedConnectionLabels();
             current = path.TargetElement!;
