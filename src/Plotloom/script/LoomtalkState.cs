@@ -20,6 +20,13 @@ public sealed class LoomtalkState
 
     public LoomtalkOutputs Outputs { get; } = new();
 
+    /// <summary>Empties the state for another run against the same project; the tables keep their room.</summary>
+    internal void Clear()
+    {
+        VariableChanges.Clear();
+        Outputs.Clear();
+    }
+
     /// <summary>The first project variable with exactly this name, or null.</summary>
     public IVariable? GetVariable(string name) => FindVariable(project, name);
 

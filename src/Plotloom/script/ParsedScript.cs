@@ -96,9 +96,10 @@ internal sealed class ParsedScript
 
     /// <summary>
     /// One run: writes the parse's error lines, raises the error that ended it if there was one, and evaluates
-    /// it with a fresh run state for the element id.
+    /// it with a fresh run state for the element id. A compiled run uses <paramref name="reused"/>, emptied,
+    /// when it is given (a state of the same project whose last run's results are no longer read).
     /// </summary>
-    public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter)
+    public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter, LoomtalkState? reused = null)
     {
         if (_errorLines.Length > 0)
         {
@@ -106,7 +107,8 @@ internal sealed class ParsedScript
         }
         if (_compiled != null)
         {
-            var state = new LoomtalkState(project);
+            var state = reused ?? new LoomtalkState(project);
+            state.Clear();
             object? result = _compiled.Value.Run(new ScriptRun(state, elementId, project));
             return new PlInterpreter.TranspilerOutput(state.Outputs.GetText(), state.VariableChanges, result);
         }

@@ -59,9 +59,11 @@ public sealed class PlInterpreter
 
     /// <summary>
     /// Runs one text, as <see cref="RunScript(string?)"/> does, for a story node that keeps the parse
-    /// its text had when it last ran in <paramref name="kept"/>, which is brought up to date.
+    /// its text had when it last ran in <paramref name="kept"/>, which is brought up to date. A run of a
+    /// kept compiled parse uses <paramref name="reused"/> as its state when given (see <see cref="ParsedScript.Run"/>),
+    /// so the output's changes are then that state's, valid until it is used again.
     /// </summary>
-    internal TranspilerOutput RunScript(string? code, ref ParsedScript? kept)
+    internal TranspilerOutput RunScript(string? code, ref ParsedScript? kept, LoomtalkState? reused = null)
     {
         if (!ParsedScript.IsKeptFor(kept, code) && IsBlank(code))
         {
@@ -87,7 +89,7 @@ public sealed class PlInterpreter
             // A kept parse without error lines runs on this thread; only a run short of stack needs more.
             try
             {
-                return parsed.Run(project, ElementId, _errorWriter);
+                return parsed.Run(project, ElementId, _errorWriter, reused);
             }
             catch (InsufficientExecutionStackException)
             {

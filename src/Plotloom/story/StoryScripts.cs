@@ -12,19 +12,48 @@ internal static class StoryScripts
     public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept)
     {
         var bound = Bound(project, owner);
-        var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept);
-        foreach (var (name, value) in run.Changes)
-            bound.SetVariable(name, value);
-        return Utils.CleanString(run.Output);
+        var state = TakeSpareState(bound);
+        try
+        {
+            var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept, state);
+            foreach (var (name, value) in run.Changes)
+                bound.SetVariable(name, value);
+            return Utils.CleanString(run.Output);
+        }
+        finally
+        {
+            _spareState = state;
+        }
     }
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
     public static bool Holds(Project? project, string script, object owner, ref ParsedScript? kept)
     {
         var bound = Bound(project, owner);
-        var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script, ref kept);
-        return run.Result as bool?
-            ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
+        var state = TakeSpareState(bound);
+        try
+        {
+            var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script, ref kept, state);
+            return run.Result as bool?
+                ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
+        }
+        finally
+        {
+            _spareState = state;
+        }
+    }
+
+    // The run state that the last run on this thread used and whose results have been read: the next run
+    // empties and uses it rather than making a new one, so a step makes fewer objects for the collector to
+    // clear. A run inside a run (there is none today) finds no spare and makes its own.
+    [ThreadStatic]
+    private static LoomtalkState? _spareState;
+
+    private static LoomtalkState TakeSpareState(Project project)
+    {
+        var spare = _spareState;
+        _spareState = null;
+        return spare != null && ReferenceEquals(spare.project, project) ? spare : new LoomtalkState(project);
     }
 
     /// <summary>

@@ -13,6 +13,14 @@ public sealed class LoomtalkOutputs : IHasParagraphs
 
     public void AppendParagraph(string text) => Outputs.Add(new Paragraph(text));
 
+    /// <summary>Empties the outputs for another run.</summary>
+    internal void Clear()
+    {
+        Outputs.Clear();
+        _currentNode = null;
+        _addedScript = false;
+    }
+
     /// <summary>A paragraph of the story text.</summary>
     public void AddParagraph(string text)
     {
