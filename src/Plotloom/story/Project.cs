@@ -41,6 +41,13 @@ public partial class Project : IProject
     /// <summary>Where the scripts of the story write their syntax error lines; the standard error stream when none.</summary>
     internal TextWriter? ScriptErrorWriter { get; set; }
 
+    /// <summary>
+    /// The run state of the project's last story run, whose results have been read: the next run empties
+    /// and uses it rather than making a new one, so a step makes fewer objects for the collector. A run
+    /// takes it away while it runs, so a second run at the same time makes its own.
+    /// </summary>
+    internal Interpreter.LoomtalkState? SpareRunState;
+
     /// <summary>The parsed form of each script text run against this project.</summary>
     internal Interpreter.ParsedScripts ParsedScripts { get; } = new();
 

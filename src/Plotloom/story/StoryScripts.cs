@@ -12,7 +12,7 @@ internal static class StoryScripts
     public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept)
     {
         var bound = Bound(project, owner);
-        var state = TakeSpareState(bound);
+        var state = TakeRunState(bound);
         try
         {
             var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept, state);
@@ -22,7 +22,7 @@ internal static class StoryScripts
         }
         finally
         {
-            _spareState = state;
+            Volatile.Write(ref bound.SpareRunState, state);
         }
     }
 
@@ -30,7 +30,7 @@ internal static class StoryScripts
     public static bool Holds(Project? project, string script, object owner, ref ParsedScript? kept)
     {
         var bound = Bound(project, owner);
-        var state = TakeSpareState(bound);
+        var state = TakeRunState(bound);
         try
         {
             var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script, ref kept, state);
@@ -39,21 +39,8 @@ internal static class StoryScripts
         }
         finally
         {
-            _spareState = state;
+            Volatile.Write(ref bound.SpareRunState, state);
         }
-    }
-
-    // The run state that the last run on this thread used and whose results have been read: the next run
-    // empties and uses it rather than making a new one, so a step makes fewer objects for the collector to
-    // clear. A run inside a run (there is none today) finds no spare and makes its own.
-    [ThreadStatic]
-    private static LoomtalkState? _spareState;
-
-    private static LoomtalkState TakeSpareState(Project project)
-    {
-        var spare = _spareState;
-        _spareState = null;
-        return spare != null && ReferenceEquals(spare.project, project) ? spare : new LoomtalkState(project);
     }
 
     /// <summary>
@@ -63,6 +50,10 @@ internal static class StoryScripts
     /// </summary>
     public static string Unchanged(string? stored, string made) =>
         string.Equals(stored, made, StringComparison.Ordinal) ? stored! : made;
+
+    /// <summary>The project's spare run state, taken away while the run uses it; a new one when another run has it.</summary>
+    private static LoomtalkState TakeRunState(Project project) =>
+        Interlocked.Exchange(ref project.SpareRunState, null) ?? new LoomtalkState(project);
 
     private static Project Bound(Project? project, object owner) =>
         project ?? throw new InvalidOperationException($"{Describe(owner)} runs a script before its project is initialised.");
