@@ -6,8 +6,7 @@ namespace Plotloom.Story;
 public partial class Condition
 {
     /// <summary>True for an empty script, else the script's boolean result. Its variable changes are discarded.</summary>
-    public bool Evaluate() =>
-        (!ParsedScript.IsKeptFor(_keptScript, Script) && string.IsNullOrEmpty(Script)) || StoryScripts.Holds(Project, Script, this, ref _keptScript);
+    public bool Evaluate() => StoryScripts.IsEmpty(Script, _keptScript) || StoryScripts.Holds(Project, Script!, this, ref _keptScript);
 
     private ParsedScript? _keptScript;
 

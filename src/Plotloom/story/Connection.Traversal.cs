@@ -11,7 +11,7 @@ public partial class Connection
     /// </summary>
     public void RunLabelScript()
     {
-        if (!ParsedScript.IsKeptFor(_keptLabel, RawLabel) && string.IsNullOrEmpty(RawLabel))
+        if (StoryScripts.IsEmpty(RawLabel, _keptLabel))
         {
             RuntimeLabel = null;
             return;

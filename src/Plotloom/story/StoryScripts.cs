@@ -9,33 +9,34 @@ internal static class StoryScripts
     /// Runs <paramref name="script"/> (the owner keeps its parse in <paramref name="kept"/>), applies its changes in their order, and returns its cleaned output.
     /// A failed run raises its error before anything is applied.
     /// </summary>
-    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept)
-    {
-        var bound = Bound(project, owner);
-        var state = TakeRunState(bound);
-        try
+    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept) =>
+        Run(Bound(project, owner), elementId, script, owner, ref kept, static (bound, _, run) =>
         {
-            var run = new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept, state);
             foreach (var (name, value) in run.Changes)
                 bound.SetVariable(name, value);
             return Utils.CleanString(run.Output);
-        }
-        finally
-        {
-            Volatile.Write(ref bound.SpareRunState, state);
-        }
-    }
+        });
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
-    public static bool Holds(Project? project, string script, object owner, ref ParsedScript? kept)
+    public static bool Holds(Project? project, string script, object owner, ref ParsedScript? kept) =>
+        Run(Bound(project, owner), "", script, owner, ref kept, static (_, owner, run) =>
+            run.Result as bool?
+                ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result."));
+
+    /// <summary>Whether a node's text is absent or empty; a text that its kept parse is of is neither, and is not read.</summary>
+    public static bool IsEmpty(string? text, ParsedScript? kept) => !ParsedScript.IsKeptFor(kept, text) && string.IsNullOrEmpty(text);
+
+    /// <summary>
+    /// One run with the project's spare run state, taken away while the run uses it (a new one when another
+    /// run has it); <paramref name="read"/> reads the results before the state is given back.
+    /// </summary>
+    private static T Run<T>(Project bound, string elementId, string? script, object owner, ref ParsedScript? kept,
+        Func<Project, object, PlInterpreter.TranspilerOutput, T> read)
     {
-        var bound = Bound(project, owner);
-        var state = TakeRunState(bound);
+        var state = Interlocked.Exchange(ref bound.SpareRunState, null) ?? new LoomtalkState(bound);
         try
         {
-            var run = new PlInterpreter(bound, "", bound.ScriptErrorWriter).RunScript(script, ref kept, state);
-            return run.Result as bool?
-                ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result.");
+            return read(bound, owner, new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept, state));
         }
         finally
         {
@@ -50,10 +51,6 @@ internal static class StoryScripts
     /// </summary>
     public static string Unchanged(string? stored, string made) =>
         string.Equals(stored, made, StringComparison.Ordinal) ? stored! : made;
-
-    /// <summary>The project's spare run state, taken away while the run uses it; a new one when another run has it.</summary>
-    private static LoomtalkState TakeRunState(Project project) =>
-        Interlocked.Exchange(ref project.SpareRunState, null) ?? new LoomtalkState(project);
 
     private static Project Bound(Project? project, object owner) =>
         project ?? throw new InvalidOperationException($"{Describe(owner)} runs a script before its project is initialised.");
