@@ -201,18 +201,22 @@ public sealed class Functions
             {
                 throw new ScriptException("visits: the argument must be a mention of an element.");
             }
-            if (!mention.attrs.TryGetValue("data-id", out string? mentioned))
-            {
-                throw new ScriptException("visits: the mention has no data-id.");
-            }
-            id = mentioned;
+            id = MentionedId(mention) ?? throw NoMentionedId();
         }
-        var element = _project.ElementWithId(id)
-            ?? throw new ScriptException(id.Length == 0
-                ? "visits: outside an element's content it needs a mention of an element."
-                : $"visits: the story has no element with id '{id}'.");
+        var element = _project.ElementWithId(id) ?? throw NoElement(id);
         return new Expression(element.Visits);
     }
+
+    /// <summary>The id a mention names, or none.</summary>
+    internal static string? MentionedId(LoomtalkVisitor.Mention mention) =>
+        mention.attrs.TryGetValue("data-id", out string? id) ? id : null;
+
+    internal static ScriptException NoMentionedId() => new("visits: the mention has no data-id.");
+
+    /// <summary>The failure of visits when the story has no element with <paramref name="id"/>.</summary>
+    internal static ScriptException NoElement(string id) => new(id.Length == 0
+        ? "visits: outside an element's content it needs a mention of an element."
+        : $"visits: the story has no element with id '{id}'.");
 
     // Among equal arguments the first wins: a later one must compare strictly better.
     private static Expression Best(List<object?>? args, string name, Func<int, bool> isBetter)

@@ -7,6 +7,10 @@ internal readonly record struct ProjectQuery(bool OfVariable, string Key, bool F
 {
     public bool Holds(IProject project) =>
         (OfVariable ? project.FindVariable(Key) is not null : project.ElementWithId(Key) is not null) == Found;
+
+    /// <summary>Whether the project's lookup tables give the answer, as its lookups then do.</summary>
+    public bool Holds(Story.ProjectLookups tables) =>
+        (OfVariable ? tables.Variable(Key) is not null : tables.Element(Key) is not null) == Found;
 }
 
 /// <summary>What a parse asked the project, in order, and the error that ended it, if any.</summary>

@@ -81,9 +81,30 @@ internal sealed class ParsedScript
     /// <summary>Whether the parse wrote error lines, which every run writes again.</summary>
     public bool HasErrorLines => _errorLines.Length > 0;
 
-    /// <summary>Whether the project still answers every check as it did for this parse.</summary>
+    /// <summary>
+    /// Whether the project still answers every check as it did for this parse. A project with lookup
+    /// tables answers from them, and tables that once gave every answer give them while they are the
+    /// project's: the checks are asked again only of other tables.
+    /// </summary>
     public bool StillHolds(IProject project)
     {
+        if (project is Story.Project { UsesCaches: true } story)
+        {
+            var tables = story.CurrentLookups();
+            if (ReferenceEquals(Volatile.Read(ref _heldBy), tables))
+            {
+                return true;
+            }
+            foreach (var query in _queries)
+            {
+                if (!query.Holds(tables))
+                {
+                    return false;
+                }
+            }
+            Volatile.Write(ref _heldBy, tables);
+            return true;
+        }
         foreach (var query in _queries)
         {
             if (!query.Holds(project))
@@ -93,6 +114,9 @@ internal sealed class ParsedScript
         }
         return true;
     }
+
+    // The lookup tables that last gave every check its answer.
+    private Story.ProjectLookups? _heldBy;
 
     /// <summary>
     /// One run: writes the parse's error lines, raises the error that ended it if there was one, and evaluates

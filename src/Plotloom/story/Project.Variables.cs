@@ -41,6 +41,6 @@ public partial class Project
     /// <summary>The first variable with that name (ordinal), or none.</summary>
     public Variable? FindVariable(string name) =>
         UsesCaches
-            ? Lookups().Variable(name)
+            ? CurrentLookups().Variable(name)
             : Variables.Find(variable => string.Equals(variable.Name, name, StringComparison.Ordinal));
 }

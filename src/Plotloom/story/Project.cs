@@ -88,7 +88,7 @@ public partial class Project : IProject
         var initializeNode = _initializeNode ??= InitializeNode;
         if (UsesCaches)
         {
-            // The tables are built in the walk that resets and binds the nodes: one pass over a large story, not three.
+            // The tables are checked (or built) in the walk that resets and binds the nodes: one pass over a large story.
             _lookups = ProjectLookups.Build(ModelGeneration.Current, _boards, _variables, initializeNode, _lookups);
             return;
         }
@@ -124,19 +124,22 @@ public partial class Project : IProject
 
     /// <summary>The first element with that id, boards searched in list order; none when there is none.</summary>
     public Element? ElementWithId(string id) =>
-        UsesCaches ? Lookups().Element(id) : ScanForNode<Element>(id);
+        UsesCaches ? CurrentLookups().Element(id) : ScanForNode<Element>(id);
 
     /// <summary>The first node of kind <typeparamref name="T"/> with that id, boards searched in list order.</summary>
     public T? GetNodeWithID<T>(string id) where T : class, INode =>
         typeof(T) == typeof(Element) ? (T?)(object?)ElementWithId(id) : ScanForNode<T>(id);
 
-    /// <summary>The lookup tables, built again when the model changed since they were built.</summary>
-    private ProjectLookups Lookups()
+    /// <summary>
+    /// The lookup tables, checked against the lists again when the model changed since they last were.
+    /// While the same instance comes back, every lookup through it answers as it did.
+    /// </summary>
+    internal ProjectLookups CurrentLookups()
     {
         var lookups = _lookups;
         int generation = ModelGeneration.Current;
         if (lookups == null || lookups.Generation != generation)
-            _lookups = lookups = ProjectLookups.Build(generation, _boards, _variables);
+            _lookups = lookups = ProjectLookups.Build(generation, _boards, _variables, previous: lookups);
         return lookups;
     }
 

@@ -41,8 +41,8 @@ public sealed class ParseOnceDifferentialTests
     /// <summary>
     /// A driver's loop: options (labels and conditions run), a seeded choice, the chosen labels again,
     /// the visit, the content. A failing step is noted and the play goes on from an element picked at
-    /// random. Now and then the model changes under the play: a variable or an element is renamed, or
-    /// the variables are replaced, so that kept parses and tables must follow.
+    /// random. Now and then the model changes under the play: a variable or an element is renamed, the
+    /// variables are replaced, a board leaves the project or the boards swap places, so that kept parses and tables must follow.
     /// </summary>
     private static Play Run(int seed, bool usesCaches)
     {
@@ -54,13 +54,14 @@ public sealed class ParseOnceDifferentialTests
         var log = new List<string>();
         int stepsWithErrorLines = 0, failures = 0;
         var current = project.StartingElement!;
+        Board? away = null;
         for (int step = 0; step < Steps; step++)
         {
             var line = new StringBuilder();
             Functions.DrawOnThisThreadFrom(new Random(seed * 100_003 + step));
             try
             {
-                ChangeTheModel(project, step);
+                ChangeTheModel(project, step, ref away);
                 line.Append(current.Id).Append(": ");
                 var options = current.GetOptions();
                 line.Append(options.hasOptions ? "ask " : "go ");
@@ -111,7 +112,7 @@ public sealed class ParseOnceDifferentialTests
         return elements[driver.Next(elements.Count)];
     }
 
-    private static void ChangeTheModel(Project project, int step)
+    private static void ChangeTheModel(Project project, int step, ref Board? away)
     {
         switch (step % 300)
         {
@@ -132,6 +133,28 @@ public sealed class ParseOnceDifferentialTests
                 break;
             case 260:
                 project.Variables = project.Variables.Take(project.Variables.Count - 1).ToList();
+                break;
+            case 10:
+            case 150:
+                // Lists edited in place count from the next initialisation: the second board leaves the
+                // project, with half of the elements, and comes back.
+                if (away is null)
+                {
+                    away = project.boards[^1];
+                    project.boards.Remove(away);
+                }
+                else
+                {
+                    project.boards.Add(away);
+                    away = null;
+                }
+                project.Initialize();
+                break;
+            case 290:
+            case 295:
+                // The boards swap places, so that e1 finds the second board's shadow of it, and then swap back.
+                project.boards.Reverse();
+                project.Initialize();
                 break;
         }
     }

@@ -141,6 +141,8 @@ internal abstract class ListNode : CompiledNode
 /// <summary>The arguments of a call, evaluated in order.</summary>
 internal sealed class ArgumentsNode(CompiledNode[] arguments) : ListNode
 {
+    public CompiledNode[] Arguments => arguments;
+
     public override List<object?> Evaluate(ScriptRun run)
     {
         var values = new List<object?>(arguments.Length);
@@ -155,6 +157,8 @@ internal sealed class ArgumentsNode(CompiledNode[] arguments) : ListNode
 /// <summary>An element mention as an argument. Mentions are read-only, so one serves every run.</summary>
 internal sealed class MentionNode(LoomtalkVisitor.Mention mention) : CompiledNode
 {
+    public LoomtalkVisitor.Mention Mention => mention;
+
     public override object? Run(ScriptRun run) => mention;
 }
 

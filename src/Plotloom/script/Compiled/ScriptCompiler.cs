@@ -276,11 +276,21 @@ internal sealed class ScriptCompiler
             case ITerminalNode { Symbol.Type: LoomtalkLexer.VARIABLE } variable:
                 return new VariableNode(NameOf(variable)!);
             case P.Function_callContext call:
-                return new CallNode(NameOf(call.FNAME()), "function name", Arguments(call.argument_list()));
+                return Call(NameOf(call.FNAME()), Arguments(call.argument_list()));
             default:
                 return Operand(context.compound_condition_or());
         }
     }
+
+    /// <summary>A value function's call; visits of the run's element or of a mentioned one is a node of its own.</summary>
+    private static ValueNode Call(string? name, ArgumentsNode? arguments) => name == "visits"
+        ? arguments?.Arguments switch
+        {
+            null or [] => new VisitsNode(null),
+            [MentionNode mention] => new VisitsNode(mention.Mention),
+            _ => new CallNode(name, "function name", arguments),
+        }
+        : new CallNode(name, "function name", arguments);
 
     private CallNode ProcedureCall(P.Void_function_callContext context)
     {

@@ -14,6 +14,11 @@ internal sealed class ScriptRun(LoomtalkState state, string elementId, IProject 
 
     public LoomtalkOutputs Outputs => State.Outputs;
 
+    /// <summary>The element whose content runs; empty for labels and conditions.</summary>
+    public string ElementId => elementId;
+
+    public IProject Project => project;
+
     public object? Call(string name, List<object?>? arguments) =>
         (_functions ??= new Functions(elementId, project, State)).Call(name, arguments);
 }
