@@ -20,6 +20,15 @@ public sealed class LoomtalkState
 
     public LoomtalkOutputs Outputs { get; } = new();
 
+    private ScriptRun? _run;
+    private PlInterpreter.TranspilerOutput? _results;
+
+    /// <summary>What a compiled run of a text for <paramref name="elementId"/> runs against: one for every run over this state.</summary>
+    internal ScriptRun StartRun(string elementId) => (_run ??= new ScriptRun(this, project)).For(elementId);
+
+    /// <summary>The results of the runs over this state: the same object, valid until the state is used again.</summary>
+    internal PlInterpreter.TranspilerOutput Results => _results ??= new PlInterpreter.TranspilerOutput(this);
+
     /// <summary>Empties the state for another run against the same project; the tables keep their room.</summary>
     internal void Clear()
     {

@@ -133,8 +133,7 @@ internal sealed class ParsedScript
         {
             var state = reused ?? new LoomtalkState(project);
             state.Clear();
-            object? result = _compiled.Value.Run(new ScriptRun(state, elementId, project));
-            return new PlInterpreter.TranspilerOutput(state.Outputs.GetText(), state.VariableChanges, result);
+            return state.Results.Of(_compiled.Value.Run(state.StartRun(elementId)));
         }
         return PlInterpreter.Evaluate(_tree ?? throw _failure!(), elementId, project);
     }

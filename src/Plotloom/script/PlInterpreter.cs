@@ -12,21 +12,46 @@ public sealed class PlInterpreter
     /// <summary>The result of one run.</summary>
     public sealed class TranspilerOutput
     {
+        private string? _output;
+        private readonly LoomtalkOutputs? _outputs;
+
         public TranspilerOutput(string output, OrderedDictionary<string, object?> changes, object? result)
         {
-            Output = output;
+            _output = output;
             Changes = changes;
             Result = result;
         }
 
+        /// <summary>The results of the runs over <paramref name="state"/>, each given by <see cref="Of"/>; the text is made when it is read.</summary>
+        internal TranspilerOutput(LoomtalkState state)
+        {
+            _outputs = state.Outputs;
+            Changes = state.VariableChanges;
+        }
+
+        /// <summary>This state's results of the run that gave <paramref name="result"/>.</summary>
+        internal TranspilerOutput Of(object? result)
+        {
+            Result = result;
+            _output = null;
+            return this;
+        }
+
         /// <summary>The HTML of the run's paragraphs and blockquotes; empty for a condition.</summary>
-        public string Output { get; }
+        public string Output => _output ??= _outputs!.GetText();
 
         /// <summary>Pending variable changes, in the order each name was first assigned.</summary>
         public OrderedDictionary<string, object?> Changes { get; }
 
         /// <summary>For a condition a <see cref="bool"/>; for a script the value of its last section.</summary>
-        public object? Result { get; }
+        public object? Result { get; private set; }
+
+        /// <summary>
+        /// <see cref="Utils.CleanString"/> of <see cref="Output"/>, and <paramref name="stored"/> itself when that
+        /// is the same text; the output is not made as a string of its own.
+        /// </summary>
+        internal string CleanOutput(string? stored) =>
+            _output is null && _outputs is not null ? _outputs.GetCleanText(stored) : Utils.Clean(Output, Output, stored);
     }
 
     private readonly TextWriter _errorWriter;
@@ -63,24 +88,33 @@ public sealed class PlInterpreter
     /// kept compiled parse uses <paramref name="reused"/> as its state when given (see <see cref="ParsedScript.Run"/>),
     /// so the output's changes are then that state's, valid until it is used again.
     /// </summary>
-    internal TranspilerOutput RunScript(string? code, ref ParsedScript? kept, LoomtalkState? reused = null)
+    internal TranspilerOutput RunScript(string? code, ref ParsedScript? kept, LoomtalkState? reused = null) =>
+        Run(Project, ElementId, _errorWriter, code, ref kept, reused);
+
+    /// <summary>
+    /// <see cref="RunScript(string?, ref ParsedScript?, LoomtalkState?)"/> without an interpreter of its own:
+    /// the run of a story node's text. Error lines go to <paramref name="errorWriter"/>, standard error when none.
+    /// </summary>
+    internal static TranspilerOutput Run(IProject project, string elementId, TextWriter? errorWriter, string? code,
+        ref ParsedScript? kept, LoomtalkState? reused = null)
     {
+        errorWriter ??= Console.Error;
         if (!ParsedScript.IsKeptFor(kept, code) && IsBlank(code))
         {
             return new TranspilerOutput("", new OrderedDictionary<string, object?>(), false);
         }
-        if (Project is not Story.Project { UsesCaches: true } project)
+        if (project is not Story.Project { UsesCaches: true } story)
         {
-            return RunWithStackToSpare(code, null, null);
+            return RunWithStackToSpare(project, elementId, errorWriter, code, null, null);
         }
-        var parsed = kept is { } last && last.IsOf(code) && last.StillHolds(project)
+        var parsed = kept is { } last && last.IsOf(code) && last.StillHolds(story)
             ? last
-            : project.ParsedScripts.Kept(code, project);
+            : story.ParsedScripts.Kept(code, story);
         if (parsed is null)
         {
             // The text's first run, or the project no longer answers its checks as it did.
-            var output = RunWithStackToSpare(code, project, null);
-            kept = project.ParsedScripts.Kept(code, project) ?? kept;
+            var output = RunWithStackToSpare(project, elementId, errorWriter, code, story, null);
+            kept = story.ParsedScripts.Kept(code, story) ?? kept;
             return output;
         }
         kept = parsed;
@@ -89,13 +123,13 @@ public sealed class PlInterpreter
             // A kept parse without error lines runs on this thread; only a run short of stack needs more.
             try
             {
-                return parsed.Run(project, ElementId, _errorWriter, reused);
+                return parsed.Run(story, elementId, errorWriter, reused);
             }
             catch (InsufficientExecutionStackException)
             {
             }
         }
-        return RunWithStackToSpare(code, project, parsed);
+        return RunWithStackToSpare(project, elementId, errorWriter, code, story, parsed);
     }
 
     /// <summary>
@@ -103,13 +137,14 @@ public sealed class PlInterpreter
     /// made again on a thread with a stack of its own (<see cref="DeepStack"/>). The error lines of the
     /// run that counts reach the error writer.
     /// </summary>
-    private TranspilerOutput RunWithStackToSpare(string code, Story.Project? project, ParsedScript? kept)
+    private static TranspilerOutput RunWithStackToSpare(IProject project, string elementId, TextWriter errorWriter, string code,
+        Story.Project? story, ParsedScript? kept)
     {
         try
         {
-            return DeepStack.Run(code.Length, _errorWriter, errors => project != null
-                ? (kept ?? project.ParsedScripts.Parse(code, project, errors)).Run(project, ElementId, errors)
-                : Evaluate(ScriptParsing.CreateParser(code, Project, errors).input(), ElementId, Project));
+            return DeepStack.Run(code.Length, errorWriter, errors => story != null
+                ? (kept ?? story.ParsedScripts.Parse(code, story, errors)).Run(story, elementId, errors)
+                : Evaluate(ScriptParsing.CreateParser(code, project, errors).input(), elementId, project));
         }
         catch (InsufficientExecutionStackException e)
         {

@@ -39,12 +39,16 @@ public static class Utils
     /// break a match of the same pass.
     /// </remarks>
     [return: NotNullIfNotNull(nameof(text))]
-    public static string? CleanString(string? text)
+    public static string? CleanString(string? text) => string.IsNullOrEmpty(text) ? text : Clean(text, text, null);
+
+    /// <summary>
+    /// The cleaned form of <paramref name="text"/> (as <see cref="CleanString"/> makes it): <paramref name="stored"/>
+    /// itself when that is the same text, <paramref name="original"/> when it is the text and cleaning changed
+    /// nothing, else a new string. A node that stores what its last run showed keeps its string, and no
+    /// string is made for a text that did not change.
+    /// </summary>
+    internal static string Clean(ReadOnlySpan<char> text, string? original, string? stored)
     {
-        if (string.IsNullOrEmpty(text))
-        {
-            return text;
-        }
         var first = new TextBuffer(text.Length);
         var second = new TextBuffer(text.Length);
         try
@@ -69,7 +73,11 @@ public static class Utils
                 current = next;
             }
             current = current.TrimEnd();
-            return current == text.AsSpan() ? text : new string(current);
+            if (stored != null && current.SequenceEqual(stored))
+            {
+                return stored;
+            }
+            return original != null && current == original.AsSpan() ? original : new string(current);
         }
         finally
         {
@@ -137,31 +145,5 @@ public static class Utils
         }
         output.Append(text);
         return output.Written;
-    }
-
-    /// <summary>A growing run of characters in a pooled array.</summary>
-    private struct TextBuffer(int capacity)
-    {
-        private char[] _chars = ArrayPool<char>.Shared.Rent(Math.Max(16, capacity));
-        private int _length;
-
-        public readonly ReadOnlySpan<char> Written => _chars.AsSpan(0, _length);
-
-        public void Clear() => _length = 0;
-
-        public void Append(ReadOnlySpan<char> part)
-        {
-            if (_length + part.Length > _chars.Length)
-            {
-                var larger = ArrayPool<char>.Shared.Rent(Math.Max(_chars.Length * 2, _length + part.Length));
-                _chars.AsSpan(0, _length).CopyTo(larger);
-                ArrayPool<char>.Shared.Return(_chars);
-                _chars = larger;
-            }
-            part.CopyTo(_chars.AsSpan(_length));
-            _length += part.Length;
-        }
-
-        public readonly void Return() => ArrayPool<char>.Shared.Return(_chars);
     }
 }

@@ -16,7 +16,7 @@ public partial class Connection
             RuntimeLabel = null;
             return;
         }
-        RuntimeLabel = StoryScripts.Unchanged(RuntimeLabel, StoryScripts.RunAndApply(Project, "", RawLabel, this, ref _keptLabel));
+        RuntimeLabel = StoryScripts.RunAndApply(Project, "", RawLabel, this, ref _keptLabel, RuntimeLabel);
     }
 
     private ParsedScript? _keptLabel;

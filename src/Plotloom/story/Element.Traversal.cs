@@ -10,7 +10,7 @@ public partial class Element
 
     /// <summary>Runs the content as a script, applies its variable changes and stores its cleaned output.</summary>
     public void RunContentScript() =>
-        RuntimeContent = StoryScripts.Unchanged(RuntimeContent, StoryScripts.RunAndApply(Project, Id, RawContent, this, ref _keptContent));
+        RuntimeContent = StoryScripts.RunAndApply(Project, Id, RawContent, this, ref _keptContent, RuntimeContent);
 
     private ParsedScript? _keptContent;
 

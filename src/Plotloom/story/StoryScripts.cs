@@ -7,14 +7,16 @@ internal static class StoryScripts
 {
     /// <summary>
     /// Runs <paramref name="script"/> (the owner keeps its parse in <paramref name="kept"/>), applies its changes in their order, and returns its cleaned output.
-    /// A failed run raises its error before anything is applied.
+    /// A failed run raises its error before anything is applied. The output is <paramref name="stored"/> itself when
+    /// that is the same text: most labels show the same text on every run, and a node that keeps its string
+    /// is not written with a new one, which the next collection of garbage would have to look at.
     /// </summary>
-    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept) =>
-        Run(Bound(project, owner), elementId, script, owner, ref kept, static (bound, _, run) =>
+    public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept, string? stored) =>
+        Run(Bound(project, owner), elementId, script, stored, ref kept, static (bound, stored, run) =>
         {
             foreach (var (name, value) in run.Changes)
                 bound.SetVariable(name, value);
-            return Utils.CleanString(run.Output);
+            return run.CleanOutput(stored);
         });
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
@@ -28,29 +30,21 @@ internal static class StoryScripts
 
     /// <summary>
     /// One run with the project's spare run state, taken away while the run uses it (a new one when another
-    /// run has it); <paramref name="read"/> reads the results before the state is given back.
+    /// run has it); <paramref name="read"/> reads the results, with <paramref name="context"/>, before the state is given back.
     /// </summary>
-    private static T Run<T>(Project bound, string elementId, string? script, object owner, ref ParsedScript? kept,
-        Func<Project, object, PlInterpreter.TranspilerOutput, T> read)
+    private static T Run<TContext, T>(Project bound, string elementId, string? script, TContext context, ref ParsedScript? kept,
+        Func<Project, TContext, PlInterpreter.TranspilerOutput, T> read)
     {
         var state = Interlocked.Exchange(ref bound.SpareRunState, null) ?? new LoomtalkState(bound);
         try
         {
-            return read(bound, owner, new PlInterpreter(bound, elementId, bound.ScriptErrorWriter).RunScript(script, ref kept, state));
+            return read(bound, context, PlInterpreter.Run(bound, elementId, bound.ScriptErrorWriter, script, ref kept, state));
         }
         finally
         {
             Volatile.Write(ref bound.SpareRunState, state);
         }
     }
-
-    /// <summary>
-    /// The text a node stores after a run: the one it holds when the run gave the same text. A node
-    /// that keeps its string is not written with a new one, which the next collection of garbage would
-    /// have to look at: most labels show the same text on every run.
-    /// </summary>
-    public static string Unchanged(string? stored, string made) =>
-        string.Equals(stored, made, StringComparison.Ordinal) ? stored! : made;
 
     private static Project Bound(Project? project, object owner) =>
         project ?? throw new InvalidOperationException($"{Describe(owner)} runs a script before its project is initialised.");

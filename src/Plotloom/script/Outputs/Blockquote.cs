@@ -9,6 +9,17 @@ public sealed class Blockquote : IHasParagraphs, IOutputNode
 
     public string GetText() => "<blockquote>" + string.Concat(Paragraphs.Select(p => p.GetText())) + "</blockquote>";
 
+    /// <summary>Writes <see cref="GetText"/> without making it.</summary>
+    internal void WriteTo(ref TextBuffer text)
+    {
+        text.Append("<blockquote>");
+        foreach (var paragraph in Paragraphs)
+        {
+            paragraph.WriteTo(ref text);
+        }
+        text.Append("</blockquote>");
+    }
+
     public void MergeScriptOutput(string text)
     {
         if (Paragraphs.Count > 0)

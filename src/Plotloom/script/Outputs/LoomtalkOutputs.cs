@@ -80,4 +80,36 @@ public sealed class LoomtalkOutputs : IHasParagraphs
         1 => Outputs[0].GetText(),
         _ => string.Concat(Outputs.Select(node => node.GetText())),
     };
+
+    /// <summary>
+    /// <see cref="Utils.CleanString"/> of <see cref="GetText"/>, written and cleaned in pooled buffers:
+    /// <paramref name="stored"/> itself when it is that text, else a new string.
+    /// </summary>
+    internal string GetCleanText(string? stored)
+    {
+        var text = new TextBuffer(256);
+        try
+        {
+            foreach (var node in Outputs)
+            {
+                switch (node)
+                {
+                    case Paragraph paragraph:
+                        paragraph.WriteTo(ref text);
+                        break;
+                    case Blockquote blockquote:
+                        blockquote.WriteTo(ref text);
+                        break;
+                    default:
+                        text.Append(node.GetText());
+                        break;
+                }
+            }
+            return Utils.Clean(text.Written, null, stored);
+        }
+        finally
+        {
+            text.Return();
+        }
+    }
 }
