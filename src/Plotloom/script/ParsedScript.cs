@@ -121,9 +121,11 @@ internal sealed class ParsedScript
     /// <summary>
     /// One run: writes the parse's error lines, raises the error that ended it if there was one, and evaluates
     /// it with a fresh run state for the element id. A compiled run uses <paramref name="reused"/>, emptied,
-    /// when it is given (a state of the same project whose last run's results are no longer read).
+    /// when it is given (a state of the same project whose last run's results are no longer read). A compiled
+    /// script's value is made only when <paramref name="wantResult"/>; else the result is none.
     /// </summary>
-    public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter, LoomtalkState? reused = null)
+    public PlInterpreter.TranspilerOutput Run(IProject project, string elementId, TextWriter errorWriter, LoomtalkState? reused = null,
+        bool wantResult = true)
     {
         if (_errorLines.Length > 0)
         {
@@ -133,7 +135,7 @@ internal sealed class ParsedScript
         {
             var state = reused ?? new LoomtalkState(project);
             state.Clear();
-            return state.Results.Of(_compiled.Value.Run(state.StartRun(elementId)));
+            return state.Results.Of(_compiled.Value.Run(state.StartRun(elementId), wantResult));
         }
         return PlInterpreter.Evaluate(_tree ?? throw _failure!(), elementId, project);
     }

@@ -94,9 +94,11 @@ public sealed class PlInterpreter
     /// <summary>
     /// <see cref="RunScript(string?, ref ParsedScript?, LoomtalkState?)"/> without an interpreter of its own:
     /// the run of a story node's text. Error lines go to <paramref name="errorWriter"/>, standard error when none.
+    /// A caller that reads no <see cref="TranspilerOutput.Result"/> passes false for <paramref name="wantResult"/>,
+    /// and a kept compiled script then makes none.
     /// </summary>
     internal static TranspilerOutput Run(IProject project, string elementId, TextWriter? errorWriter, string? code,
-        ref ParsedScript? kept, LoomtalkState? reused = null)
+        ref ParsedScript? kept, LoomtalkState? reused = null, bool wantResult = true)
     {
         errorWriter ??= Console.Error;
         if (!ParsedScript.IsKeptFor(kept, code) && IsBlank(code))
@@ -123,7 +125,7 @@ public sealed class PlInterpreter
             // A kept parse without error lines runs on this thread; only a run short of stack needs more.
             try
             {
-                return parsed.Run(story, elementId, errorWriter, reused);
+                return parsed.Run(story, elementId, errorWriter, reused, wantResult);
             }
             catch (InsufficientExecutionStackException)
             {

@@ -12,7 +12,7 @@ internal static class StoryScripts
     /// is not written with a new one, which the next collection of garbage would have to look at.
     /// </summary>
     public static string RunAndApply(Project? project, string elementId, string? script, object owner, ref ParsedScript? kept, string? stored) =>
-        Run(Bound(project, owner), elementId, script, stored, ref kept, static (bound, stored, run) =>
+        Run(Bound(project, owner), elementId, script, stored, ref kept, wantResult: false, static (bound, stored, run) =>
         {
             foreach (var (name, value) in run.Changes)
                 bound.SetVariable(name, value);
@@ -21,7 +21,7 @@ internal static class StoryScripts
 
     /// <summary>The boolean result of a condition script; its changes are dropped.</summary>
     public static bool Holds(Project? project, string script, object owner, ref ParsedScript? kept) =>
-        Run(Bound(project, owner), "", script, owner, ref kept, static (_, owner, run) =>
+        Run(Bound(project, owner), "", script, owner, ref kept, wantResult: true, static (_, owner, run) =>
             run.Result as bool?
                 ?? throw new ScriptException($"{Describe(owner)} is not a single condition, so it has no true or false result."));
 
@@ -33,12 +33,12 @@ internal static class StoryScripts
     /// run has it); <paramref name="read"/> reads the results, with <paramref name="context"/>, before the state is given back.
     /// </summary>
     private static T Run<TContext, T>(Project bound, string elementId, string? script, TContext context, ref ParsedScript? kept,
-        Func<Project, TContext, PlInterpreter.TranspilerOutput, T> read)
+        bool wantResult, Func<Project, TContext, PlInterpreter.TranspilerOutput, T> read)
     {
         var state = Interlocked.Exchange(ref bound.SpareRunState, null) ?? new LoomtalkState(bound);
         try
         {
-            return read(bound, context, PlInterpreter.Run(bound, elementId, bound.ScriptErrorWriter, script, ref kept, state));
+            return read(bound, context, PlInterpreter.Run(bound, elementId, bound.ScriptErrorWriter, script, ref kept, state, wantResult));
         }
         finally
         {

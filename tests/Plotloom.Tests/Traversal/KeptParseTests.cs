@@ -85,6 +85,26 @@ public sealed class KeptParseTests
     }
 
     [Theory]
+    [InlineData("<p>Hello</p>")]
+    [InlineData("<p>a</p><p class=\"x\">b</p>")]
+    [InlineData("<p>Hi</p><pre><code>show(x)</code></pre><p>more</p>")]
+    [InlineData("<pre><code>if x &gt; 0</code></pre><p>yes</p><p>and</p><pre><code>else</code></pre><p>no</p><pre><code>endif</code></pre>")]
+    [InlineData("<blockquote><p>said</p></blockquote>")]
+    public void A_kept_parse_gives_the_value_of_the_last_section_as_a_plain_run_does(string text)
+    {
+        var project = NewProject(new Variable("x", 1));
+        project.UsesCaches = false;
+        string plain = Value(Run(project, text).Run!.Result);
+        project.UsesCaches = true;
+        Run(project, text);
+
+        Assert.Equal(plain, Value(Run(project, text).Run!.Result));
+        Assert.Contains("</", plain);
+    }
+
+    private static string Value(object? result) => result is IEnumerable<object?> list ? string.Join("|", list) : $"{result}";
+
+    [Theory]
     [InlineData("1 + ", 20000)]
     [InlineData("1 or ", 20000)]
     [InlineData("-(", 3000)]

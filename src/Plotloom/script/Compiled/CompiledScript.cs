@@ -22,7 +22,18 @@ internal readonly struct CompiledScript
         _condition = condition;
     }
 
-    public object? Run(ScriptRun run) => _script != null
-        ? _script.Run(run)
-        : Expression.GetBoolValue(_condition!.Evaluate(run).Value) ? BoxedTrue : BoxedFalse;
+    /// <summary>One run; a script's value is left out (none) when <paramref name="wantValue"/> is false, and not made.</summary>
+    public object? Run(ScriptRun run, bool wantValue = true)
+    {
+        if (_script == null)
+        {
+            return Expression.GetBoolValue(_condition!.Evaluate(run).Value) ? BoxedTrue : BoxedFalse;
+        }
+        if (wantValue)
+        {
+            return _script.Run(run);
+        }
+        _script.Execute(run);
+        return null;
+    }
 }

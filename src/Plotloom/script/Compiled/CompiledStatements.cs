@@ -24,14 +24,40 @@ internal sealed class ProseNode(CompiledNode[] parts) : CompiledNode
     }
 }
 
-/// <summary>A paragraph: its inner text goes to the outputs; the value is the paragraph as written.</summary>
-internal sealed class ParagraphNode(string inner, string written) : CompiledNode
+/// <summary>
+/// A paragraph: its inner text goes to the outputs; the value is the paragraph as written. Most are
+/// written as their opening tag, the inner text and the closing tag, and keep only those parts: the
+/// value is made when it is read, which the runs of a story's nodes never do.
+/// </summary>
+internal sealed class ParagraphNode : CompiledNode
 {
+    private readonly string _inner;
+    private readonly string? _opening;
+    private readonly string? _closing;
+    private readonly string? _written;
+
+    /// <summary>A paragraph written as <paramref name="opening"/>, <paramref name="inner"/> and <paramref name="closing"/>.</summary>
+    public ParagraphNode(string opening, string inner, string closing)
+    {
+        _opening = opening;
+        _inner = inner;
+        _closing = closing;
+    }
+
+    /// <summary>A paragraph of another shape, kept as written.</summary>
+    public ParagraphNode(string inner, string written)
+    {
+        _inner = inner;
+        _written = written;
+    }
+
     public override object? Run(ScriptRun run)
     {
-        run.Outputs.AddParagraph(inner);
-        return written;
+        Execute(run);
+        return _written ?? string.Concat(_opening, _inner, _closing);
     }
+
+    public override void Execute(ScriptRun run) => run.Outputs.AddParagraph(_inner);
 }
 
 /// <summary>A blockquote: its parts run inside it; the value is the blockquote as written.</summary>

@@ -21,6 +21,13 @@ internal sealed class ScriptCompiler
     // up stay few and close at hand. Texts may be compiled on several threads at once.
     private readonly ConcurrentDictionary<string, string> _names = new(StringComparer.Ordinal);
 
+    // Literals and variables compile to nodes that hold no state of a run, so one node for each integer
+    // and each name serves every text: the step through a story finds them at hand.
+    private readonly ConcurrentDictionary<int, ConstantNode> _integers = new();
+    private readonly ConcurrentDictionary<string, VariableNode> _variables = new(StringComparer.Ordinal);
+    private static readonly ConstantNode TrueNode = new(ConstantNode.True);
+    private static readonly ConstantNode FalseNode = new(ConstantNode.False);
+
     private sealed class NotCompilable : Exception;
 
     /// <summary>The compiled form, or none when the tree holds a shape the compiler leaves to the visitor.</summary>
@@ -117,8 +124,10 @@ internal sealed class ScriptCompiler
         {
             throw new NotCompilable();
         }
-        string written = context.ChildCount == 2 ? context.GetChild(0).GetText() + end : context.GetText();
-        return new ParagraphNode(end[..^"</p>".Length], written);
+        string inner = end[..^"</p>".Length];
+        return context.ChildCount == 2
+            ? new ParagraphNode(Share(context.GetChild(0).GetText()), inner, Share(end[^"</p>".Length..]))
+            : new ParagraphNode(inner, context.GetText());
     }
 
     private CompiledNode AssignmentSegment(P.Assignment_segmentContext context) =>
@@ -219,7 +228,7 @@ internal sealed class ScriptCompiler
     private ValueNode Expression(P.ExpressionContext context) => LoomtalkVisitor.LeadChild(context) switch
     {
         ITerminalNode { Symbol.Type: LoomtalkLexer.STRING } text => new ConstantNode(new Expression(text.GetText()[1..^1])),
-        ITerminalNode { Symbol.Type: LoomtalkLexer.BOOLEAN } boolean => new ConstantNode(ConstantNode.Of(boolean.GetText() == "true")),
+        ITerminalNode { Symbol.Type: LoomtalkLexer.BOOLEAN } boolean => boolean.GetText() == "true" ? TrueNode : FalseNode,
         P.Additive_numeric_expressionContext arithmetic => Additive(arithmetic),
         _ => Missing("operand"),
     };
@@ -271,10 +280,10 @@ internal sealed class ScriptCompiler
             case ITerminalNode { Symbol.Type: LoomtalkLexer.INTEGER } integer:
                 string digits = integer.GetText();
                 return int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int value)
-                    ? new ConstantNode(new Expression(value))
+                    ? _integers.GetOrAdd(value, static value => new ConstantNode(new Expression(value)))
                     : new FailNode($"The number {digits} is outside the integer range.");
             case ITerminalNode { Symbol.Type: LoomtalkLexer.VARIABLE } variable:
-                return new VariableNode(NameOf(variable)!);
+                return _variables.GetOrAdd(NameOf(variable)!, static name => new VariableNode(name));
             case P.Function_callContext call:
                 return Call(NameOf(call.FNAME()), Arguments(call.argument_list()));
             default:

@@ -10,14 +10,14 @@ namespace Plotloom.Interpreter;
 /// </summary>
 internal sealed class VisitsNode : ValueNode
 {
-    private readonly LoomtalkVisitor.Mention? _mention;
+    private readonly bool _ofMention;
     private readonly string? _mentionedId;
     private Found? _last;
 
-    /// <param name="mention">The mentioned element; none for the run's own.</param>
+    /// <param name="mention">The mentioned element; none for the run's own. Only the id it names is kept.</param>
     public VisitsNode(LoomtalkVisitor.Mention? mention)
     {
-        _mention = mention;
+        _ofMention = mention is not null;
         _mentionedId = mention is null ? null : Functions.MentionedId(mention);
     }
 
@@ -31,7 +31,7 @@ internal sealed class VisitsNode : ValueNode
     public override Expression Evaluate(ScriptRun run)
     {
         CheckStack();
-        string id = _mention is null ? run.ElementId : _mentionedId ?? throw Functions.NoMentionedId();
+        string id = !_ofMention ? run.ElementId : _mentionedId ?? throw Functions.NoMentionedId();
         var element = Find(run, id) ?? throw Functions.NoElement(id);
         return new Expression(element.Visits);
     }

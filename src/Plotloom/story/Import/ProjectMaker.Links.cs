@@ -11,7 +11,8 @@ public sealed partial class ProjectMaker
         RequireRecord(_connections, id);
         ref var made = ref _connections.Made(id.Record);
         if (made is Connection known) return known;
-        var connection = new Connection(_connections.Id(id.Record));
+        var connection = _connectionShells[id.Record];
+        connection.Id = _connections.Id(id.Record);
         made = connection;
         Push(PendingKind.Connection, id.Record, connection);
         return connection;

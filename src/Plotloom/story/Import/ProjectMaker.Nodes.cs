@@ -87,10 +87,10 @@ public sealed partial class ProjectMaker
         if (collection.IsShared(id.Record)) RequireUnusedNodeId(collection.IdBytes(id.Record), collection, null);
         INode node = kind switch
         {
-            PendingKind.Element => Element.Unfilled(),
-            PendingKind.Branch => new Branch(),
-            PendingKind.Condition => new Condition(),
-            _ => new Jumper(),
+            PendingKind.Element => _elementShells[id.Record],
+            PendingKind.Branch => _branchShells[id.Record],
+            PendingKind.Condition => _conditionShells[id.Record],
+            _ => _jumperShells[id.Record],
         };
         made = node;
         Push(kind, id.Record, node);

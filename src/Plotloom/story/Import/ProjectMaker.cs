@@ -95,6 +95,7 @@ public sealed partial class ProjectMaker : IDisposable
         _used = true;
         try
         {
+            MakeShells();
             var projectRecord = ExportRecord.ForProject(_text, _project);
             var name = projectRecord.OptionalText("name"u8);
             var startingElement = MakeStartingElement(projectRecord);
@@ -104,6 +105,7 @@ public sealed partial class ProjectMaker : IDisposable
             var variables = MakeAll(_variables, TryMakeVariable);
             RequireEveryNodeOnABoard();
             RequireNoClosedLoops();
+            LayOutLists();
             return new Project(name, startingElement, boards, components, variables);
         }
         catch (InvalidOperationException) when (HalfSurrogateError() is { } error)
@@ -128,6 +130,7 @@ public sealed partial class ProjectMaker : IDisposable
         _reader?.Dispose();
         _text.Dispose();
         ReleasePending();
+        ReleaseShells();
     }
 
     /// <summary>The import's error when a read failed on half of a surrogate pair; null when the failure was another.</summary>
