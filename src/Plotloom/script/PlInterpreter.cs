@@ -48,7 +48,8 @@ public sealed class PlInterpreter
 
         /// <summary>
         /// <see cref="Utils.CleanString"/> of <see cref="Output"/>, and <paramref name="stored"/> itself when that
-        /// is the same text; the output is not made as a string of its own.
+        /// is the same text. The results of a run over a state are cleaned as they are written, without
+        /// making the output a string of its own.
         /// </summary>
         internal string CleanOutput(string? stored) =>
             _output is null && _outputs is not null ? _outputs.GetCleanText(stored) : Utils.Clean(Output, Output, stored);
@@ -95,19 +96,21 @@ public sealed class PlInterpreter
     /// <see cref="RunScript(string?, ref ParsedScript?, LoomtalkState?)"/> without an interpreter of its own:
     /// the run of a story node's text. Error lines go to <paramref name="errorWriter"/>, standard error when none.
     /// A caller that reads no <see cref="TranspilerOutput.Result"/> passes false for <paramref name="wantResult"/>,
-    /// and a kept compiled script then makes none.
+    /// and a compiled script then makes none.
     /// </summary>
     internal static TranspilerOutput Run(IProject project, string elementId, TextWriter? errorWriter, string? code,
         ref ParsedScript? kept, LoomtalkState? reused = null, bool wantResult = true)
     {
         errorWriter ??= Console.Error;
+        // An element without an id runs as a text outside any element's content, as the interpreter's own runs do.
+        elementId ??= "";
         if (!ParsedScript.IsKeptFor(kept, code) && IsBlank(code))
         {
             return new TranspilerOutput("", new OrderedDictionary<string, object?>(), false);
         }
         if (project is not Story.Project { UsesCaches: true } story)
         {
-            return RunWithStackToSpare(project, elementId, errorWriter, code, null, null);
+            return RunWithStackToSpare(project, elementId, errorWriter, code, null, null, wantResult);
         }
         var parsed = kept is { } last && last.IsOf(code) && last.StillHolds(story)
             ? last
@@ -115,7 +118,7 @@ public sealed class PlInterpreter
         if (parsed is null)
         {
             // The text's first run, or the project no longer answers its checks as it did.
-            var output = RunWithStackToSpare(project, elementId, errorWriter, code, story, null);
+            var output = RunWithStackToSpare(project, elementId, errorWriter, code, story, null, wantResult);
             kept = story.ParsedScripts.Kept(code, story) ?? kept;
             return output;
         }
@@ -131,7 +134,7 @@ public sealed class PlInterpreter
             {
             }
         }
-        return RunWithStackToSpare(project, elementId, errorWriter, code, story, parsed);
+        return RunWithStackToSpare(project, elementId, errorWriter, code, story, parsed, wantResult);
     }
 
     /// <summary>
@@ -140,12 +143,12 @@ public sealed class PlInterpreter
     /// run that counts reach the error writer.
     /// </summary>
     private static TranspilerOutput RunWithStackToSpare(IProject project, string elementId, TextWriter errorWriter, string code,
-        Story.Project? story, ParsedScript? kept)
+        Story.Project? story, ParsedScript? kept, bool wantResult)
     {
         try
         {
             return DeepStack.Run(code.Length, errorWriter, errors => story != null
-                ? (kept ?? story.ParsedScripts.Parse(code, story, errors)).Run(story, elementId, errors)
+                ? (kept ?? story.ParsedScripts.Parse(code, story, errors)).Run(story, elementId, errors, wantResult: wantResult)
                 : Evaluate(ScriptParsing.CreateParser(code, project, errors).input(), elementId, project));
         }
         catch (InsufficientExecutionStackException e)

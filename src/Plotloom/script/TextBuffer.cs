@@ -26,4 +26,25 @@ internal struct TextBuffer(int capacity)
     }
 
     public readonly void Return() => ArrayPool<char>.Shared.Return(_chars);
+
+    /// <summary>The text <paramref name="writer"/> writes, made as one string.</summary>
+    public static string TextOf<T>(T writer) where T : IWritesText
+    {
+        var text = new TextBuffer(256);
+        try
+        {
+            writer.WriteTo(ref text);
+            return new string(text.Written);
+        }
+        finally
+        {
+            text.Return();
+        }
+    }
+}
+
+/// <summary>Output that writes its text into a buffer, so that no string is made for each part of it.</summary>
+internal interface IWritesText
+{
+    void WriteTo(ref TextBuffer text);
 }

@@ -79,7 +79,8 @@ public partial class Project : IProject
 
     /// <summary>
     /// Resets variables and visits and binds every node listed on a board to this project. The lookup
-    /// tables are built again in the same walk, so lists that were edited in place count from here.
+    /// tables are checked against the lists in the same walk (and built again when they no longer match),
+    /// so lists that were edited in place count from here.
     /// </summary>
     public void Initialize()
     {
@@ -88,7 +89,7 @@ public partial class Project : IProject
         var initializeNode = _initializeNode ??= InitializeNode;
         if (UsesCaches)
         {
-            // The tables are checked (or built) in the walk that resets and binds the nodes: one pass over a large story.
+            // The tables are checked in the walk that resets and binds the nodes: one pass over a large story while they match.
             _lookups = ProjectLookups.Build(ModelGeneration.Current, _boards, _variables, initializeNode, _lookups);
             return;
         }

@@ -75,7 +75,10 @@ internal sealed class ProjectLookups
                     matches = _elements.TryGetValue(element.Id, out var entry) && ReferenceEquals(entry, element);
                     named++;
                 }
-                eachNode?.Invoke(node);
+                if (eachNode != null)
+                    eachNode(node);
+                else if (!matches)
+                    return false;
             }
         if (!matches || named != _elements.Count)
             return false;

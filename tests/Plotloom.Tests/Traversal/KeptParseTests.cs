@@ -102,6 +102,24 @@ public sealed class KeptParseTests
         Assert.Contains("</", plain);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_element_without_an_id_counts_its_visits_as_text_outside_an_element_does(bool usesCaches)
+    {
+        var project = NewProject();
+        project.UsesCaches = usesCaches;
+        var hall = project.ElementWithId("hall")!;
+        hall.RawContent = "<p>a</p><pre><code>show(visits())</code></pre>";
+        hall.Id = null!;
+
+        for (int run = 0; run < 2; run++)
+        {
+            var failure = Assert.Throws<ScriptException>(hall.RunContentScript);
+            Assert.Equal("visits: outside an element's content it needs a mention of an element.", failure.Message);
+        }
+    }
+
     private static string Value(object? result) => result is IEnumerable<object?> list ? string.Join("|", list) : $"{result}";
 
     [Theory]

@@ -1,21 +1,21 @@
 namespace Plotloom.Interpreter;
 
 /// <summary>A blockquote of output and the paragraphs inside it.</summary>
-public sealed class Blockquote : IHasParagraphs, IOutputNode
+public sealed class Blockquote : IHasParagraphs, IOutputNode, IWritesText
 {
     public List<Paragraph> Paragraphs { get; set; } = [];
 
     public void AppendParagraph(string text) => Paragraphs.Add(new Paragraph(text));
 
-    public string GetText() => "<blockquote>" + string.Concat(Paragraphs.Select(p => p.GetText())) + "</blockquote>";
+    public string GetText() => TextBuffer.TextOf(this);
 
     /// <summary>Writes <see cref="GetText"/> without making it.</summary>
-    internal void WriteTo(ref TextBuffer text)
+    void IWritesText.WriteTo(ref TextBuffer text)
     {
         text.Append("<blockquote>");
         foreach (var paragraph in Paragraphs)
         {
-            paragraph.WriteTo(ref text);
+            ((IWritesText)paragraph).WriteTo(ref text);
         }
         text.Append("</blockquote>");
     }

@@ -4,7 +4,7 @@ namespace Plotloom.Interpreter;
 /// Assembles the output of one run: paragraphs and blockquotes in text order. Code does not break
 /// the prose: the paragraph after a code block, and what code prints, continue the paragraph before.
 /// </summary>
-public sealed class LoomtalkOutputs : IHasParagraphs
+public sealed class LoomtalkOutputs : IHasParagraphs, IWritesText
 {
     private IHasParagraphs? _currentNode;
     private bool _addedScript;
@@ -74,12 +74,7 @@ public sealed class LoomtalkOutputs : IHasParagraphs
         }
     }
 
-    public string GetText() => Outputs.Count switch
-    {
-        0 => "",
-        1 => Outputs[0].GetText(),
-        _ => string.Concat(Outputs.Select(node => node.GetText())),
-    };
+    public string GetText() => TextBuffer.TextOf(this);
 
     /// <summary>
     /// <see cref="Utils.CleanString"/> of <see cref="GetText"/>, written and cleaned in pooled buffers:
@@ -90,26 +85,23 @@ public sealed class LoomtalkOutputs : IHasParagraphs
         var text = new TextBuffer(256);
         try
         {
-            foreach (var node in Outputs)
-            {
-                switch (node)
-                {
-                    case Paragraph paragraph:
-                        paragraph.WriteTo(ref text);
-                        break;
-                    case Blockquote blockquote:
-                        blockquote.WriteTo(ref text);
-                        break;
-                    default:
-                        text.Append(node.GetText());
-                        break;
-                }
-            }
+            ((IWritesText)this).WriteTo(ref text);
             return Utils.Clean(text.Written, null, stored);
         }
         finally
         {
             text.Return();
+        }
+    }
+
+    void IWritesText.WriteTo(ref TextBuffer text)
+    {
+        foreach (var node in Outputs)
+        {
+            if (node is IWritesText writer)
+                writer.WriteTo(ref text);
+            else
+                text.Append(node.GetText());
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Plotloom.Interpreter;
 /// One paragraph of output; its inline HTML is kept as written. What code printed into it follows
 /// the text, each part after a space; the parts are kept apart and joined only when written out.
 /// </summary>
-public sealed class Paragraph : IOutputNode
+public sealed class Paragraph : IOutputNode, IWritesText
 {
     private readonly string _text;
     private List<string>? _merged;
@@ -14,22 +14,10 @@ public sealed class Paragraph : IOutputNode
         _text = text;
     }
 
-    public string GetText()
-    {
-        var text = new TextBuffer(_text.Length + 16);
-        try
-        {
-            WriteTo(ref text);
-            return new string(text.Written);
-        }
-        finally
-        {
-            text.Return();
-        }
-    }
+    public string GetText() => TextBuffer.TextOf(this);
 
     /// <summary>Writes <see cref="GetText"/> without making it.</summary>
-    internal void WriteTo(ref TextBuffer text)
+    void IWritesText.WriteTo(ref TextBuffer text)
     {
         text.Append("<p>");
         text.Append(_text);
