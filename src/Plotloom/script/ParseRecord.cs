@@ -1,13 +1,8 @@
-using Plotloom.Interpreter.INodes;
-
 namespace Plotloom.Interpreter;
 
 /// <summary>A question a semantic check asked the project, and its answer.</summary>
 internal readonly record struct ProjectQuery(bool OfVariable, string Key, bool Found)
 {
-    public bool Holds(IProject project) =>
-        (OfVariable ? project.FindVariable(Key) is not null : project.ElementWithId(Key) is not null) == Found;
-
     /// <summary>Whether the project's lookup tables give the answer, as its lookups then do.</summary>
     public bool Holds(Story.ProjectLookups tables) =>
         (OfVariable ? tables.Variable(Key) is not null : tables.Element(Key) is not null) == Found;

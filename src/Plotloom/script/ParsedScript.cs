@@ -82,36 +82,25 @@ internal sealed class ParsedScript
     public bool HasErrorLines => _errorLines.Length > 0;
 
     /// <summary>
-    /// Whether the project still answers every check as it did for this parse. A project with lookup
-    /// tables answers from them, and tables that once gave every answer give them while they are the
+    /// Whether the project still answers every check as it did for this parse. The project's lookups
+    /// answer from its tables, and tables that once gave every answer give them while they are the
     /// project's: the checks are asked again only of other tables.
     /// </summary>
-    public bool StillHolds(IProject project)
+    public bool StillHolds(Story.Project project)
     {
-        if (project is Story.Project { UsesCaches: true } story)
+        var tables = project.CurrentLookups();
+        if (ReferenceEquals(Volatile.Read(ref _heldBy), tables))
         {
-            var tables = story.CurrentLookups();
-            if (ReferenceEquals(Volatile.Read(ref _heldBy), tables))
-            {
-                return true;
-            }
-            foreach (var query in _queries)
-            {
-                if (!query.Holds(tables))
-                {
-                    return false;
-                }
-            }
-            Volatile.Write(ref _heldBy, tables);
             return true;
         }
         foreach (var query in _queries)
         {
-            if (!query.Holds(project))
+            if (!query.Holds(tables))
             {
                 return false;
             }
         }
+        Volatile.Write(ref _heldBy, tables);
         return true;
     }
 

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Plotloom.Interpreter.INodes;
 
 namespace Plotloom.Interpreter;
 
@@ -20,7 +19,7 @@ internal sealed class ParsedScripts
     private readonly ScriptCompiler _compiler = new();
 
     /// <summary>The kept parse of <paramref name="code"/> when the project still answers its checks as it did; else none.</summary>
-    public ParsedScript? Kept(string code, IProject project) =>
+    public ParsedScript? Kept(string code, Story.Project project) =>
         _byText.TryGetValue(code, out var kept) && kept.StillHolds(project) ? kept : null;
 
     /// <summary>
@@ -28,7 +27,7 @@ internal sealed class ParsedScripts
     /// holds, else a new one, which is kept. A parse short of stack raises and keeps nothing; the error
     /// lines it wrote go to <paramref name="failureWriter"/>.
     /// </summary>
-    public ParsedScript Parse(string code, IProject project, TextWriter failureWriter)
+    public ParsedScript Parse(string code, Story.Project project, TextWriter failureWriter)
     {
         if (Kept(code, project) is { } kept)
         {
